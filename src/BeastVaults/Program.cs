@@ -1,0 +1,7 @@
+namespace BeastVaults;
+
+/// <summary>Entry point.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+}

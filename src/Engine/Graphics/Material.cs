@@ -1,0 +1,16 @@
+namespace BeastVaults.Engine;
+
+/// <summary>A surface description the renderer reads; renderers copy it so one object's tint never leaks into another's.</summary>
+public sealed class Material
+{
+    public string name;
+    public Color color;
+
+    public Material(string name, Color color)
+    {
+        this.name = name;
+        this.color = color;
+    }
+
+    public Material Clone() => new(name, color);
+}

@@ -1,0 +1,6 @@
+namespace BeastVaults.Game;
+
+/// <summary>Placeholder until the roster lands.</summary>
+public sealed class BeastLook
+{
+}
