@@ -1,0 +1,492 @@
+namespace BeastVaults.Engine;
+
+/// <summary>The running engine: every object, the frame pipeline and the services the game reaches through static facades.</summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? current;
+
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> behaviours = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startBatch = [];
+    private readonly List<GameObject> pendingDestroyObjects = [];
+    private readonly List<Component> pendingDestroyComponents = [];
+    private readonly List<Component> heldComponents = [];
+    private int holdDepth;
+    private long nextId;
+    private bool anyDestroyed;
+
+    public EngineRuntime(PreferenceStore? prefs = null)
+    {
+        Time = new GameTime();
+        Sequences = new SequenceRunner(this);
+        Tweens = new TweenRunner(this);
+        Scenes = new SceneManager(this);
+        Prefs = prefs ?? new PreferenceStore(null, Log.Sink);
+        current = this;
+    }
+
+    /// <summary>The engine the static facades talk to.</summary>
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    public GameTime Time { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public IPlatform? platform { get; set; }
+
+    /// <summary>Tests want a failing hook to fail the test; the game logs it and carries on.</summary>
+    public bool rethrowHookExceptions { get; set; }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>One frame, in this order; nothing else in the engine decides what runs when.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        platform?.BeginFrame(this);
+        RunStarts();
+        RunUpdates(late: false);
+        Sequences.Step();
+        Tweens.Step();
+        RunUpdates(late: true);
+        ApplyDestructions();
+        Scenes.ApplyPending();
+        ApplyDestructions();
+        platform?.Draw(this);
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for every live object in hierarchy order: roots in order, children depth first.</summary>
+    public void Walk(Action<GameObject> visit)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            WalkFrom(roots[i], visit);
+        }
+    }
+
+    /// <summary>Runs a builder with creation hooks held back, then creates everything it added, in creation order.</summary>
+    public void Build(Action build)
+    {
+        BeginHold();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            EndHold();
+        }
+    }
+
+    public void Dispose()
+    {
+        Tweens.KillAll();
+        Sequences.StopAll();
+        foreach (GameObject go in roots.ToArray())
+        {
+            RequestDestroy(go);
+        }
+
+        ApplyDestructions();
+        Prefs.Save();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    internal long NextId() => ++nextId;
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal GameObject Instantiate(Template template, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation, Transform? parent)
+    {
+        GameObject root;
+        BeginHold();
+        try
+        {
+            root = new GameObject(template.name);
+            template.BuildInto(root);
+            if (parent is not null)
+            {
+                root.transform.SetParent(parent, false);
+            }
+
+            if (position is { } p)
+            {
+                root.transform.position = p;
+            }
+
+            if (rotation is { } r)
+            {
+                root.transform.rotation = r;
+            }
+        }
+        finally
+        {
+            EndHold();
+        }
+
+        return root;
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (holdDepth > 0)
+        {
+            heldComponents.Add(c);
+            return;
+        }
+
+        if (c.gameObject.activeInHierarchy && c.gameObject.Alive)
+        {
+            Create(c);
+        }
+    }
+
+    /// <summary>Re-evaluates an object's effective activity after its flag or its parent changed, firing hooks in pairs.</summary>
+    internal void RefreshActive(GameObject go)
+    {
+        bool parentActive = go.transform.parent?.gameObject.activeInHierarchy ?? true;
+        bool now = go.activeSelf && parentActive;
+        if (now == go.activeInHierarchy)
+        {
+            return;
+        }
+
+        go.activeInHierarchy = now;
+        if (holdDepth == 0 && go.Alive)
+        {
+            List<Component> comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                Component c = comps[i];
+                if (now)
+                {
+                    Create(c);
+                }
+                else
+                {
+                    if (c.enableState)
+                    {
+                        c.enableState = false;
+                        Call(c, Hook.OnDisable);
+                    }
+
+                    c.StopAllSequences();
+                }
+            }
+        }
+
+        List<Transform> children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            RefreshActive(children[i].gameObject);
+        }
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (holdDepth > 0 || c.destroyRequested || !c.gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        if (!c.awoken || c.enabled)
+        {
+            Create(c);
+        }
+        else if (c.enableState)
+        {
+            c.enableState = false;
+            Call(c, Hook.OnDisable);
+        }
+    }
+
+    internal void RequestDestroy(GameObject go)
+    {
+        if (go.destroyRequested)
+        {
+            return;
+        }
+
+        MarkDestroyed(go);
+        pendingDestroyObjects.Add(go);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (c.destroyRequested)
+        {
+            return;
+        }
+
+        c.destroyRequested = true;
+        c.StopAllSequences();
+        pendingDestroyComponents.Add(c);
+    }
+
+    /// <summary>Destroys every object that is not persistent, as a scene change does.</summary>
+    internal void UnloadScene()
+    {
+        foreach (GameObject go in roots.ToArray())
+        {
+            if (!go.persistent)
+            {
+                RequestDestroy(go);
+            }
+        }
+
+        ApplyDestructions();
+    }
+
+    private static void WalkFrom(GameObject go, Action<GameObject> visit)
+    {
+        if (!go.Alive)
+        {
+            return;
+        }
+
+        visit(go);
+        List<Transform> children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            WalkFrom(children[i].gameObject, visit);
+        }
+    }
+
+    private void BeginHold() => holdDepth++;
+
+    private void EndHold()
+    {
+        holdDepth--;
+        if (holdDepth > 0)
+        {
+            return;
+        }
+
+        // Creation of a built subtree waits until the builder set every field; then it goes in creation order.
+        for (int i = 0; i < heldComponents.Count; i++)
+        {
+            Component c = heldComponents[i];
+            if (c.gameObject.activeInHierarchy && c.gameObject.Alive)
+            {
+                Create(c);
+            }
+        }
+
+        heldComponents.Clear();
+    }
+
+    private void Create(Component c)
+    {
+        if (c.destroyRequested)
+        {
+            return;
+        }
+
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            behaviours.Add(c);
+            pendingStart.Add(c);
+            Call(c, Hook.Awake);
+        }
+
+        if (!c.enableState && c.enabled && !c.destroyRequested && c.gameObject.activeInHierarchy)
+        {
+            c.enableState = true;
+            Call(c, Hook.OnEnable);
+        }
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        go.destroyRequested = true;
+        List<Component> comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            comps[i].destroyRequested = true;
+            comps[i].StopAllSequences();
+        }
+
+        List<Transform> children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkDestroyed(children[i].gameObject);
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        startBatch.AddRange(pendingStart);
+        pendingStart.Clear();
+        for (int i = 0; i < startBatch.Count; i++)
+        {
+            Component c = startBatch[i];
+            if (c.destroyRequested)
+            {
+                continue;
+            }
+
+            if (!c.isActiveAndEnabled)
+            {
+                // Starts when it is first enabled on an active object.
+                pendingStart.Add(c);
+                continue;
+            }
+
+            c.started = true;
+            if (c.hasStart)
+            {
+                Call(c, Hook.Start);
+            }
+        }
+
+        startBatch.Clear();
+    }
+
+    private void RunUpdates(bool late)
+    {
+        int n = behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Component c = behaviours[i];
+            if (!c.started || !c.isActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (late ? c.hasLateUpdate : c.hasUpdate)
+            {
+                Call(c, late ? Hook.LateUpdate : Hook.Update);
+            }
+        }
+    }
+
+    private void ApplyDestructions()
+    {
+        // Destruction hooks may ask for more destruction; keep going until nothing is left.
+        while (pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0)
+        {
+            if (pendingDestroyComponents.Count > 0)
+            {
+                Component c = pendingDestroyComponents[0];
+                pendingDestroyComponents.RemoveAt(0);
+                if (!c.destroyed)
+                {
+                    c.gameObject.components.Remove(c);
+                    Finish(c);
+                }
+
+                continue;
+            }
+
+            GameObject go = pendingDestroyObjects[0];
+            pendingDestroyObjects.RemoveAt(0);
+            if (!go.destroyed)
+            {
+                go.transform.DetachForDestruction();
+                FinishObject(go);
+            }
+        }
+
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            behaviours.RemoveAll(static c => c.destroyed);
+            pendingStart.RemoveAll(static c => c.destroyed);
+        }
+    }
+
+    private void FinishObject(GameObject go)
+    {
+        go.destroyed = true;
+        List<Component> comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Finish(comps[i]);
+        }
+
+        List<Transform> children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            FinishObject(children[i].gameObject);
+        }
+    }
+
+    private void Finish(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+
+        c.destroyed = true;
+        anyDestroyed = true;
+        if (c.enableState)
+        {
+            c.enableState = false;
+            Call(c, Hook.OnDisable);
+        }
+
+        if (c.awoken)
+        {
+            Call(c, Hook.OnDestroy);
+        }
+    }
+
+    private void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.LateUpdate: c.LateUpdate(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{hook} of {c.GetType().Name} on '{c.name}' failed: {ex}");
+            if (rethrowHookExceptions)
+            {
+                throw;
+            }
+        }
+    }
+
+    private enum Hook
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        Start,
+        Update,
+        LateUpdate,
+        OnDestroy,
+    }
+}
