@@ -41,6 +41,9 @@ public sealed class EngineRuntime : IDisposable
 
     public PreferenceStore Prefs { get; }
 
+    /// <summary>The per-user folder where saves, preferences, the log and screenshots live.</summary>
+    public string dataFolder { get; set; } = Path.GetTempPath();
+
     public IPlatform? platform { get; set; }
 
     /// <summary>Tests want a failing hook to fail the test; the game logs it and carries on.</summary>
@@ -458,16 +461,7 @@ public sealed class EngineRuntime : IDisposable
     {
         try
         {
-            switch (hook)
-            {
-                case Hook.Awake: c.Awake(); break;
-                case Hook.OnEnable: c.OnEnable(); break;
-                case Hook.OnDisable: c.OnDisable(); break;
-                case Hook.Start: c.Start(); break;
-                case Hook.Update: c.Update(); break;
-                case Hook.LateUpdate: c.LateUpdate(); break;
-                case Hook.OnDestroy: c.OnDestroy(); break;
-            }
+            c.Invoke(hook);
         }
         catch (Exception ex)
         {
@@ -477,16 +471,5 @@ public sealed class EngineRuntime : IDisposable
                 throw;
             }
         }
-    }
-
-    private enum Hook
-    {
-        Awake,
-        OnEnable,
-        OnDisable,
-        Start,
-        Update,
-        LateUpdate,
-        OnDestroy,
     }
 }

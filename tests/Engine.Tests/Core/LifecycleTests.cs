@@ -196,7 +196,7 @@ public class LifecycleTests : EngineTest
         public static Singleton? instance;
         public static int starts;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (Objects.Alive(instance))
             {
@@ -208,6 +208,6 @@ public class LifecycleTests : EngineTest
             starts = 0;
         }
 
-        protected internal override void Start() => starts++;
+        protected override void Start() => starts++;
     }
 }

@@ -1,0 +1,65 @@
+using BeastVaults.Engine;
+
+namespace BeastVaults.Game.Tests;
+
+/// <summary>A fresh engine with a temporary data folder, a seeded random, a fixed frame time and a captured log.</summary>
+public sealed class GameWorld : IDisposable
+{
+    private readonly Logger previousSink;
+
+    public GameWorld(int seed = 1)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "bv-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        previousSink = Log.Sink;
+        Logger = new Logger { Capture = true, WriteToStandardError = false };
+        Log.Sink = Logger;
+        GameRandom.Seed(seed);
+        Host = new EngineHost(prefs: new PreferenceStore(Path.Combine(DataDir, "prefs.json"), Logger));
+        Host.Runtime.rethrowHookExceptions = true;
+        Host.Runtime.dataFolder = DataDir;
+    }
+
+    public EngineHost Host { get; }
+
+    public string DataDir { get; }
+
+    public Logger Logger { get; }
+
+    public IEnumerable<string> Messages(LogLevel level) => Logger.Entries.Where(e => e.Level == level).Select(e => e.Message);
+
+    public string FilePath(string name) => Path.Combine(DataDir, name);
+
+    /// <summary>A catalogue object holding the given kinds, created at once.</summary>
+    public BeastDatabase Catalogue(params BeastData?[] beasts) =>
+        new GameObject("BeastDatabase").AddComponent<BeastDatabase>(db => db.allBeasts = beasts);
+
+    public SaveManager Store() => new GameObject("SaveManager").AddComponent<SaveManager>();
+
+    public static BeastData Kind(int id, string name = "", int hp = 100, int atk = 10, int def = 10, float crit = 0.05f, float critDamage = 0.5f, int family = 0) =>
+        new()
+        {
+            beastId = id,
+            beastName = name.Length > 0 ? name : $"Kind{id}",
+            beastFamilyId = family,
+            baseHP = hp,
+            baseAttack = atk,
+            baseDefense = def,
+            baseCritRate = crit,
+            baseCritDamage = critDamage,
+        };
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.Sink = previousSink;
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}
