@@ -3,7 +3,7 @@ namespace BeastVaults.Game;
 /// <summary>A beast kind's authored look: the parameters its low-poly model, icon and cry are generated from.</summary>
 public sealed class BeastLook
 {
-    /// <summary>Smallest and largest <see cref="size"/> the model generator has to handle.</summary>
+    // The ranges the loader enforces, so the model generator never has to guess at extremes.
     public const float MinSize = 0.7f;
     public const float MaxSize = 1.6f;
     public const int MaxHorns = 4;
