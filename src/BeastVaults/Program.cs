@@ -1,7 +1,27 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
 namespace BeastVaults;
 
-/// <summary>Entry point.</summary>
+/// <summary>Entry point: parses the command line and starts the game.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = new LaunchOptions.Definitions();
+        RootCommand root = options.CreateCommand();
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"beastvaults: {parsed.Errors[0].Message} (try --help)");
+            return UsageError;
+        }
+
+        int exitCode = 0;
+        root.SetAction(result => exitCode = GameApp.Run(options.Read(result)));
+        int invoked = parsed.Invoke();
+        return invoked != 0 ? invoked : exitCode;
+    }
 }

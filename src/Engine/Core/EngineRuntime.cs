@@ -16,13 +16,15 @@ public sealed class EngineRuntime : IDisposable
     private long nextId;
     private bool anyDestroyed;
 
+    private PreferenceStore? prefs;
+
     public EngineRuntime(PreferenceStore? prefs = null)
     {
+        this.prefs = prefs;
         Time = new GameTime();
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
-        Prefs = prefs ?? new PreferenceStore(null, Log.Sink);
         current = this;
     }
 
@@ -39,7 +41,8 @@ public sealed class EngineRuntime : IDisposable
 
     public SceneManager Scenes { get; }
 
-    public PreferenceStore Prefs { get; }
+    /// <summary>The preference store; without one given, prefs.json in the data folder, opened on first use.</summary>
+    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Sink);
 
     /// <summary>The per-user folder where saves, preferences, the log and screenshots live.</summary>
     public string dataFolder { get; set; } = Path.GetTempPath();
@@ -100,7 +103,7 @@ public sealed class EngineRuntime : IDisposable
         }
 
         ApplyDestructions();
-        Prefs.Save();
+        prefs?.Save();
         if (current == this)
         {
             current = null;

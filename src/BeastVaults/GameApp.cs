@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using BeastVaults.Engine;
+using BeastVaults.Game;
+
+namespace BeastVaults;
+
+/// <summary>Sets up the services of one run, builds the first scene and drives the frame loop.</summary>
+public static class GameApp
+{
+    private const float FrameTime = 1f / 60f;
+
+    public static int Run(LaunchOptions options)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"beastvaults: cannot use the data folder: {ex.Message}");
+            return Program.UsageError;
+        }
+
+        using var logger = new Logger();
+        Log.Sink = logger;
+        logger.OpenFile(Path.Combine(dataDir, "log.txt"));
+        if (options.Seed is int seed)
+        {
+            GameRandom.Seed(seed);
+        }
+        else
+        {
+            GameRandom.SeedFromTime();
+        }
+
+        Log.Info($"Beast Vaults starting; data folder {dataDir}; seed {GameRandom.CurrentSeed}.");
+        GameContent content;
+        try
+        {
+            content = GameContent.Load();
+        }
+        catch (InvalidDataException ex)
+        {
+            Log.Error($"The beast catalogue is broken: {ex.Message}");
+            return 1;
+        }
+
+        if (!options.Headless)
+        {
+            Log.Error("This build has no window yet; run with --headless.");
+            return Program.UsageError;
+        }
+
+        using var engine = new EngineRuntime(new PreferenceStore(Path.Combine(dataDir, "prefs.json"), logger))
+        {
+            dataFolder = dataDir,
+        };
+        GameScenes.Register(engine.Scenes, content);
+        engine.Scenes.LoadSceneNow(GameScenes.Startup);
+
+        using var cancel = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            cancel.Cancel();
+        };
+
+        RunHeadless(engine, options.Frames, cancel.Token);
+        Log.Info($"Beast Vaults stopping after {engine.Time.frameCount} frames.");
+        return 0;
+    }
+
+    /// <summary>Headless frames at a fixed frame time, paced to real time only when no frame count bounds the run.</summary>
+    private static void RunHeadless(EngineRuntime engine, int? frames, CancellationToken cancel)
+    {
+        engine.Time.fixedDeltaTime = FrameTime;
+        var clock = Stopwatch.StartNew();
+        for (long i = 0; frames is null || i < frames; i++)
+        {
+            if (cancel.IsCancellationRequested)
+            {
+                break;
+            }
+
+            engine.RunFrame(FrameTime);
+            if (frames is null)
+            {
+                double ahead = ((i + 1) * FrameTime) - clock.Elapsed.TotalSeconds;
+                if (ahead > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+            }
+        }
+    }
+}
