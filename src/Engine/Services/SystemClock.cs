@@ -1,0 +1,11 @@
+namespace BeastVaults.Engine;
+
+/// <summary>The machine's real clock.</summary>
+public sealed class SystemClock : IClock
+{
+    public static readonly SystemClock Instance = new();
+
+    public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
+}

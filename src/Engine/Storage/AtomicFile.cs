@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+
+namespace BeastVaults.Engine;
+
+/// <summary>Whole-file reads and writes where a crash mid-write leaves either the old file or the new one, never half of each.</summary>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Called with the temporary file's path just before it replaces the target; lets a test crash the write there.</summary>
+    internal static Action<string>? BeforeReplaceHook;
+
+    /// <summary>Writes UTF-8 without a byte-order mark.</summary>
+    public static void WriteAllText(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+    }
+
+    /// <summary>
+    /// Writes a temporary file beside <paramref name="path"/>, forces it to disk, then renames it over the target,
+    /// so the target is replaced in one step. On failure the temporary file is removed and the exception rethrown.
+    /// </summary>
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(bytes);
+        string fullPath = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(fullPath) ?? throw new ArgumentException($"Path {path} has no folder.", nameof(path));
+        Directory.CreateDirectory(folder);
+
+        // Same folder as the target: a rename is only atomic within one file system.
+        string tempPath = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // Without this the rename can reach the disk before the data and a power cut leaves an empty file.
+                stream.Flush(flushToDisk: true);
+            }
+
+            BeforeReplaceHook?.Invoke(tempPath);
+            File.Move(tempPath, fullPath, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(tempPath);
+            throw;
+        }
+    }
+
+    /// <summary>The file's text, or null when there is no such file. A byte-order mark, if present, is dropped.</summary>
+    public static string? ReadAllTextOrNull(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path, Utf8NoBom);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Deleted between the check and the read: as good as missing.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Copies a file that could not be read to "{name}.damaged-{yyyyMMdd-HHmmss}{ext}" beside it (with "-1", "-2" ...
+    /// when that name is taken), so the player's data survives the rewrite that follows. Returns the copy's path.
+    /// </summary>
+    public static string CopyAside(string path, DateTime stamp)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string fullPath = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(fullPath) ?? "";
+        string stem = $"{Path.GetFileNameWithoutExtension(fullPath)}.damaged-{stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string extension = Path.GetExtension(fullPath);
+        for (int attempt = 0; ; attempt++)
+        {
+            string candidate = Path.Combine(folder, attempt == 0 ? stem + extension : $"{stem}-{attempt}{extension}");
+            if (File.Exists(candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Copy(fullPath, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate))
+            {
+                // Someone took the name between the check and the copy; try the next one.
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The original failure is the one worth reporting.
+        }
+    }
+}

@@ -1,0 +1,333 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace BeastVaults.Engine;
+
+/// <summary>
+/// Small typed settings by key (ints, floats, strings), kept in one JSON file with an "ints", a "floats" and a
+/// "strings" object. A key holds one type at a time. A damaged file is copied aside and whatever can be read of it is kept.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private const string IntsMember = "ints";
+    private const string FloatsMember = "floats";
+    private const string StringsMember = "strings";
+
+    private readonly Logger _log;
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+
+    public PreferenceStore(string filePath, Logger log)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        FilePath = filePath;
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>True when something changed since the last load or save, so <see cref="Save"/> has work to do.</summary>
+    public bool IsDirty { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _ints.TryGetValue(key, out int value) ? value : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _floats.TryGetValue(key, out float value) ? value : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _strings.TryGetValue(key, out string? value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool same = _ints.TryGetValue(key, out int old) && old == value;
+        if (!same)
+        {
+            RemoveEverywhere(key);
+            _ints[key] = value;
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>A NaN or infinite value is refused with a warning and the key keeps what it had: JSON cannot hold it.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value))
+        {
+            _log.Warning($"Preference \"{key}\" not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number.");
+            return;
+        }
+
+        // Compare bits so that 0 and -0 count as different values, as they are once written.
+        bool same = _floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value);
+        if (!same)
+        {
+            RemoveEverywhere(key);
+            _floats[key] = value;
+            IsDirty = true;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        bool same = _strings.TryGetValue(key, out string? old) && string.Equals(old, value, StringComparison.Ordinal);
+        if (!same)
+        {
+            RemoveEverywhere(key);
+            _strings[key] = value;
+            IsDirty = true;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (RemoveEverywhere(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_ints.Count + _floats.Count + _strings.Count > 0)
+        {
+            _ints.Clear();
+            _floats.Clear();
+            _strings.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the file atomically if anything changed. A failed write is logged as an error and the store stays dirty,
+    /// so a later save can try again.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, ToJson());
+            IsDirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+        }
+    }
+
+    private bool RemoveEverywhere(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+
+    private string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Json.WriterOptions))
+        {
+            writer.WriteStartObject();
+            WriteSection(writer, IntsMember, _ints, (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, FloatsMember, _floats, (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, StringsMember, _strings, (w, v) => w.WriteStringValue(v));
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static void WriteSection<T>(Utf8JsonWriter writer, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)
+    {
+        writer.WriteStartObject(name);
+        // Ordinal order keeps the file stable from save to save, so diffs show only real changes.
+        foreach (string key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            writer.WritePropertyName(key);
+            write(writer, values[key]);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private void Load()
+    {
+        string? text;
+        try
+        {
+            text = AtomicFile.ReadAllTextOrNull(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); starting with empty preferences.");
+            return;
+        }
+
+        if (text is null)
+        {
+            return;
+        }
+
+        var problems = new List<string>();
+        // A streaming reader, not a document: entries before the point of damage in a cut-short file are still kept.
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), Json.ReaderOptions);
+        try
+        {
+            ReadRoot(ref reader, problems);
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"not valid JSON: {Json.DescribeError(e)}");
+        }
+
+        if (problems.Count > 0)
+        {
+            ReportDamage(problems);
+        }
+    }
+
+    private void ReadRoot(ref Utf8JsonReader reader, List<string> problems)
+    {
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            problems.Add($"the top level is {JsonText.Describe(ref reader)}, not an object");
+            return;
+        }
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string name = reader.GetString()!;
+            reader.Read();
+            switch (name)
+            {
+                case IntsMember:
+                    ReadSection(ref reader, name, problems, TryReadInt, _ints, "a whole number");
+                    break;
+                case FloatsMember:
+                    ReadSection(ref reader, name, problems, TryReadFloat, _floats, "a finite number");
+                    break;
+                case StringsMember:
+                    ReadSection(ref reader, name, problems, TryReadString, _strings, "a string");
+                    break;
+                default:
+                    // Members other than the three sections are ignored, so a newer file still loads.
+                    reader.Skip();
+                    break;
+            }
+        }
+
+        // Anything after the closing brace other than spacing and comments is damage too; the reader throws on it.
+        reader.Read();
+    }
+
+    private delegate bool ValueReader<T>(ref Utf8JsonReader reader, out T value);
+
+    private void ReadSection<T>(
+        ref Utf8JsonReader reader, string section, List<string> problems, ValueReader<T> read, Dictionary<string, T> into, string expected)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            problems.Add($"\"{section}\" is {JsonText.Describe(ref reader)}, not an object");
+            reader.Skip();
+            return;
+        }
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = reader.GetString()!;
+            reader.Read();
+            if (!read(ref reader, out T value))
+            {
+                problems.Add($"\"{section}\".\"{key}\" is {JsonText.Describe(ref reader)}, not {expected}");
+                reader.Skip();
+            }
+            else if (!into.ContainsKey(key) && HasKey(key))
+            {
+                problems.Add($"\"{key}\" appears under more than one type; kept the first");
+            }
+            else
+            {
+                into[key] = value;
+            }
+        }
+    }
+
+    private static bool TryReadInt(ref Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        if (reader.TokenType != JsonTokenType.Number)
+        {
+            return false;
+        }
+
+        if (reader.TryGetInt32(out value))
+        {
+            return true;
+        }
+
+        // "5.0" and "5e0" are the same whole number, written by a hand or another tool.
+        if (reader.TryGetDecimal(out decimal number) && decimal.Truncate(number) == number && number >= int.MinValue && number <= int.MaxValue)
+        {
+            value = (int)number;
+            return true;
+        }
+
+        return false;
+    }
+
+    private static bool TryReadFloat(ref Utf8JsonReader reader, out float value)
+    {
+        value = 0f;
+        return reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    private static bool TryReadString(ref Utf8JsonReader reader, out string value)
+    {
+        bool isString = reader.TokenType == JsonTokenType.String;
+        value = isString ? reader.GetString() ?? "" : "";
+        return isString;
+    }
+
+    private void ReportDamage(List<string> problems)
+    {
+        string reason = problems.Count == 1 ? problems[0] : $"{problems[0]}; and {problems.Count - 1} more problem(s)";
+        string kept = $"kept {_ints.Count + _floats.Count + _strings.Count} readable entries";
+        string copy;
+        try
+        {
+            copy = $"copied it to {AtomicFile.CopyAside(FilePath, Clock.Now)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            copy = $"could not copy it aside: {e.Message}";
+        }
+
+        _log.Warning($"Preferences file {FilePath} is damaged ({reason}); {kept}, {copy}.");
+        // The next save replaces the damaged file with a clean one; the copy keeps the original.
+        IsDirty = true;
+    }
+}

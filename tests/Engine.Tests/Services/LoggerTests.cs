@@ -1,0 +1,120 @@
+namespace BeastVaults.Engine.Tests;
+
+[Collection(ServiceStaticsCollection.Name)]
+public sealed class LoggerTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    [Fact]
+    public void Standard_error_gets_each_message_as_given_after_its_level()
+    {
+        var err = new StringWriter { NewLine = "\n" };
+        using var log = new Logger(err);
+
+        log.Info("Adding new beast: Emberfang with ID: 3");
+        log.Warning("Beast {0} (ID: {1}) already has maximum stars.");
+        log.Error("100% \"quoted\"");
+
+        Assert.Equal(
+            ["[info] Adding new beast: Emberfang with ID: 3", "[warning] Beast {0} (ID: {1}) already has maximum stars.", "[error] 100% \"quoted\""],
+            Lines(err.ToString()));
+    }
+
+    [Fact]
+    public void Capture_keeps_entries_until_cleared_and_silenced_standard_error_stays_empty()
+    {
+        var err = new StringWriter();
+        using var log = new Logger(err) { WriteToStandardError = false };
+        log.Info("before capture");
+        log.Capture = true;
+
+        log.Info("a");
+        log.Warning("b");
+
+        Assert.Equal([new LogEntry(LogLevel.Info, "a"), new LogEntry(LogLevel.Warning, "b")], log.Entries);
+        log.ClearCapture();
+        Assert.Empty(log.Entries);
+        Assert.Equal("", err.ToString());
+    }
+
+    [Fact]
+    public void The_log_file_gets_every_line_at_once_and_appends_to_a_small_file()
+    {
+        string path = _folder.File("log.txt");
+        File.WriteAllText(path, "earlier run\n");
+        using var log = new Logger { WriteToStandardError = false };
+        log.OpenFile(path);
+
+        log.Warning("first");
+        log.Error("second");
+        // Read before closing: a crash right now must still leave both lines on disk.
+        string[] lines = Lines(ReadShared(path));
+
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("earlier run", lines[0]);
+        Assert.EndsWith(" [warning] first", lines[1], StringComparison.Ordinal);
+        Assert.EndsWith(" [error] second", lines[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_file_over_the_limit_is_moved_aside_at_open()
+    {
+        string path = _folder.File("log.txt");
+        File.WriteAllText(_folder.File("log.old.txt"), "older still");
+        File.WriteAllText(path, new string('x', (int)Logger.RotateBytes + 1));
+        using var log = new Logger { WriteToStandardError = false };
+
+        log.OpenFile(path);
+        log.Info("fresh");
+        log.Dispose();
+
+        Assert.Equal(Logger.RotateBytes + 1, new FileInfo(_folder.File("log.old.txt")).Length);
+        Assert.EndsWith(" [info] fresh", Assert.Single(Lines(File.ReadAllText(path))), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_open_is_a_warning_not_a_crash()
+    {
+        using var log = new Logger { WriteToStandardError = false, Capture = true };
+
+        log.OpenFile(_folder.Path);
+        log.Info("still logging");
+
+        Assert.Equal(LogLevel.Warning, log.Entries[0].Level);
+        Assert.Equal(new LogEntry(LogLevel.Info, "still logging"), log.Entries[1]);
+        Assert.Null(log.FilePath);
+    }
+
+    [Fact]
+    public void The_static_log_forwards_to_its_sink()
+    {
+        Logger previous = Log.Sink;
+        using var sink = new Logger { WriteToStandardError = false, Capture = true };
+        try
+        {
+            Log.Sink = sink;
+
+            Log.Info("i");
+            Log.Warning("w");
+            Log.Error("e");
+
+            Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error], sink.Entries.Select(e => e.Level));
+            Assert.Equal(["i", "w", "e"], sink.Entries.Select(e => e.Message));
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Text;
+
+namespace BeastVaults.Engine.Tests;
+
+[Collection(ServiceStaticsCollection.Name)]
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        AtomicFile.BeforeReplaceHook = null;
+        _folder.Dispose();
+    }
+
+    public static TheoryData<string> Writers => new() { "text", "bytes" };
+
+    private static void WriteWith(string writer, string path, string text)
+    {
+        if (writer == "text")
+        {
+            AtomicFile.WriteAllText(path, text);
+        }
+        else
+        {
+            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void Write_replaces_the_file_and_leaves_only_it(string writer)
+    {
+        string path = _folder.File("save.json");
+        WriteWith(writer, path, "old");
+        WriteWith(writer, path, "{\"é\": 1}");
+
+        Assert.Equal(Encoding.UTF8.GetBytes("{\"é\": 1}"), File.ReadAllBytes(path));
+        Assert.Equal(["save.json"], _folder.Names());
+    }
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void A_crash_before_the_rename_keeps_the_old_file_and_removes_the_temp_file(string writer)
+    {
+        string path = _folder.File("save.json");
+        File.WriteAllText(path, "old content");
+        string? seenTemp = null;
+        string? seenTempText = null;
+        AtomicFile.BeforeReplaceHook = temp =>
+        {
+            seenTemp = temp;
+            seenTempText = File.ReadAllText(temp);
+            throw new IOException("simulated crash");
+        };
+
+        var thrown = Assert.Throws<IOException>(() => WriteWith(writer, path, "new content"));
+
+        Assert.Equal("simulated crash", thrown.Message);
+        Assert.Equal("old content", File.ReadAllText(path));
+        Assert.Equal(["save.json"], _folder.Names());
+        // The new bytes were complete in a temp file beside the target before the rename was due.
+        Assert.Equal(_folder.Path, Path.GetDirectoryName(seenTemp));
+        Assert.Equal("new content", seenTempText);
+    }
+
+    [Fact]
+    public void Text_is_written_without_a_byte_order_mark_into_a_folder_made_on_demand()
+    {
+        string path = Path.Combine(_folder.Path, "deeper", "prefs.json");
+
+        AtomicFile.WriteAllText(path, "{}");
+
+        Assert.Equal("{}"u8.ToArray(), File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void ReadAllTextOrNull_gives_null_for_a_missing_file_and_drops_a_byte_order_mark()
+    {
+        string path = _folder.File("with-bom.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, (byte)'[', (byte)']']);
+
+        Assert.Null(AtomicFile.ReadAllTextOrNull(_folder.File("missing.json")));
+        Assert.Equal("[]", AtomicFile.ReadAllTextOrNull(path));
+    }
+
+    [Fact]
+    public void CopyAside_uses_a_stamped_name_and_numbers_repeats()
+    {
+        string path = _folder.File("ownedBeasts.json");
+        File.WriteAllText(path, "broken {");
+        var stamp = new DateTime(2024, 3, 9, 7, 5, 2);
+
+        string first = AtomicFile.CopyAside(path, stamp);
+        string second = AtomicFile.CopyAside(path, stamp);
+        string third = AtomicFile.CopyAside(path, stamp);
+
+        Assert.Equal(_folder.File("ownedBeasts.damaged-20240309-070502.json"), first);
+        Assert.Equal(_folder.File("ownedBeasts.damaged-20240309-070502-1.json"), second);
+        Assert.Equal(_folder.File("ownedBeasts.damaged-20240309-070502-2.json"), third);
+        Assert.All([path, first, second, third], p => Assert.Equal("broken {", File.ReadAllText(p)));
+    }
+}
