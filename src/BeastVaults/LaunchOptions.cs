@@ -19,32 +19,42 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
             Description = "Run without a window or sound device.",
         };
 
-        public Option<int?> Frames { get; } = new("--frames")
-        {
-            Description = "Quit after this many frames.",
-            HelpName = "N",
-        };
+        public Option<int?> Frames { get; } = WholeNumber("--frames", "Quit after this many frames.");
 
-        public Option<int?> Seed { get; } = new("--seed")
-        {
-            Description = "Seed the random generator (default: from the clock).",
-            HelpName = "N",
-        };
+        public Option<int?> Seed { get; } = WholeNumber("--seed", "Seed the random generator (default: from the clock).");
 
         public RootCommand CreateCommand()
         {
-            Frames.Validators.Add(result =>
-            {
-                if (result.GetValueOrDefault<int?>() is < 0)
-                {
-                    result.AddError("--frames must be 0 or more.");
-                }
-            });
             return new RootCommand("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
                 DataDir, Headless, Frames, Seed,
             };
         }
+
+        /// <summary>An integer option whose parse error says what was wrong in words a player can read.</summary>
+        private static Option<int?> WholeNumber(string name, string description) => new(name)
+        {
+            Description = description,
+            HelpName = "N",
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+                {
+                    return value;
+                }
+
+                result.AddError($"{name} takes a whole number, not '{text}'.");
+                return null;
+            },
+        };
+
+        /// <summary>Checks what the parser cannot: value ranges. Null when the options make sense.</summary>
+        public static string? Validate(LaunchOptions o) => o switch
+        {
+            { Frames: < 0 } => "--frames must be 0 or more.",
+            _ => null,
+        };
 
         public LaunchOptions Read(ParseResult result) => new(
             result.GetValue(DataDir),

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 
 namespace BeastVaults;
 
@@ -20,7 +19,18 @@ public static class Program
         }
 
         int exitCode = 0;
-        root.SetAction(result => exitCode = GameApp.Run(options.Read(result)));
+        root.SetAction(result =>
+        {
+            LaunchOptions launch = options.Read(result);
+            if (LaunchOptions.Definitions.Validate(launch) is string problem)
+            {
+                Console.Error.WriteLine($"beastvaults: {problem} (try --help)");
+                exitCode = UsageError;
+                return;
+            }
+
+            exitCode = GameApp.Run(launch);
+        });
         int invoked = parsed.Invoke();
         return invoked != 0 ? invoked : exitCode;
     }

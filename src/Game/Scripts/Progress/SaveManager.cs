@@ -17,7 +17,8 @@ public sealed class SaveManager : Component
     // A file we could not read is left alone until it reads again: a save must never replace the player's
     // collection with whatever little we hold in memory.
     private readonly HashSet<string> damagedFiles = [];
-    private readonly HashSet<string> copiedAside = [];
+    private readonly HashSet<string> reported = [];
+    private readonly HashSet<string> refusedSaves = [];
 
     public static SaveManager? Instance { get; private set; }
 
@@ -113,7 +114,7 @@ public sealed class SaveManager : Component
         string path = ownedBeastsPath;
         if (!File.Exists(path))
         {
-            damagedFiles.Remove(path);
+            MarkReadable(path);
             ownedBeasts = [new BeastInstance(StarterBeastId, 1, 1)];
             SaveOwnedBeasts();
             return;
@@ -141,7 +142,7 @@ public sealed class SaveManager : Component
         string path = fragmentsPath;
         if (!File.Exists(path))
         {
-            damagedFiles.Remove(path);
+            MarkReadable(path);
             fragments = [];
             return;
         }
@@ -172,7 +173,7 @@ public sealed class SaveManager : Component
             string text = File.ReadAllText(path);
             if (Json.TryDeserialize(text, out value, out error, FileOptions))
             {
-                damagedFiles.Remove(path);
+                MarkReadable(path);
                 return true;
             }
         }
@@ -183,38 +184,53 @@ public sealed class SaveManager : Component
         }
 
         damagedFiles.Add(path);
-        string aside = "";
-        if (copiedAside.Add(path))
+        if (!reported.Add(path))
         {
-            try
-            {
-                aside = AtomicFile.CopyAside(path, Clock.Now);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                aside = "";
-            }
+            // Every reload reads it again; the player has been told once.
+            return false;
         }
 
-        string where = aside.Length > 0 ? $" A copy was kept as {Path.GetFileName(aside)}." : "";
+        string where;
+        try
+        {
+            where = $" A copy was kept as {Path.GetFileName(AtomicFile.CopyAside(path, Clock.Now))}.";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            where = $" It could not be copied aside: {ex.Message}";
+        }
+
         Log.Error($"Could not read save file {path}: {error}. It is left untouched and will not be overwritten.{where}");
         return false;
+    }
+
+    private void MarkReadable(string path)
+    {
+        damagedFiles.Remove(path);
+        reported.Remove(path);
     }
 
     private void Write<T>(string path, SerializationWrapper<T> wrapper)
     {
         if (damagedFiles.Contains(path))
         {
-            Log.Warning($"Not saving {Path.GetFileName(path)}: the file on disk could not be read, so it is kept as it is.");
+            if (refusedSaves.Add(path))
+            {
+                Log.Warning($"Not saving {Path.GetFileName(path)} while the file on disk cannot be read; it is kept as it is.");
+            }
+
             return;
         }
+
+        refusedSaves.Remove(path);
 
         try
         {
             AtomicFile.WriteAllText(path, Json.Serialize(wrapper, FileOptions));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // ArgumentException: a non-finite stat value, which JSON cannot carry; the old file stays as it was.
             Log.Error($"Could not write save file {path}: {ex.Message}");
         }
     }
