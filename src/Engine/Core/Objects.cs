@@ -40,6 +40,28 @@ public static class Objects
         }
     }
 
+    /// <summary>
+    /// The one-live-instance rule of long-lived services: the first live candidate becomes the instance (kept through
+    /// scene loads when <paramref name="persistent"/>); a later one destroys its own object. Returns whether it won.
+    /// </summary>
+    public static bool ClaimSingleton<T>(ref T? instance, T candidate, bool persistent = true)
+        where T : Component
+    {
+        if (Alive(instance) && !ReferenceEquals(instance, candidate))
+        {
+            Destroy(candidate.gameObject);
+            return false;
+        }
+
+        instance = candidate;
+        if (persistent)
+        {
+            DontDestroyOnLoad(candidate.gameObject);
+        }
+
+        return true;
+    }
+
     /// <summary>Keeps the object's root through scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => go.transform.root.gameObject.persistent = true;
 

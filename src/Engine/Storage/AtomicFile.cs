@@ -71,6 +71,21 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Like <see cref="CopyAside"/>, but reports a failed copy instead of throwing: the caller only logs it.</summary>
+    public static bool TryCopyAside(string path, DateTime stamp, out string copyPathOrError)
+    {
+        try
+        {
+            copyPathOrError = CopyAside(path, stamp);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            copyPathOrError = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>
     /// Copies a file that could not be read to "{name}.damaged-{yyyyMMdd-HHmmss}{ext}" beside it (with "-1", "-2" ...
     /// when that name is taken), so the player's data survives the rewrite that follows. Returns the copy's path.

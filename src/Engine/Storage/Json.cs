@@ -55,10 +55,10 @@ public static class Json
             options.Converters.Add(converter);
         }
 
-        options.Converters.Add(new LenientInt32Converter());
-        options.Converters.Add(new LenientInt64Converter());
-        options.Converters.Add(new FiniteSingleConverter());
-        options.Converters.Add(new FiniteDoubleConverter());
+        options.Converters.Add(new LenientIntegerConverter<int>());
+        options.Converters.Add(new LenientIntegerConverter<long>());
+        options.Converters.Add(new FiniteFloatConverter<float>());
+        options.Converters.Add(new FiniteFloatConverter<double>());
         return options;
     }
 

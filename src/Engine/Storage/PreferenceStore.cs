@@ -316,15 +316,9 @@ public sealed class PreferenceStore
     {
         string reason = problems.Count == 1 ? problems[0] : $"{problems[0]}; and {problems.Count - 1} more problem(s)";
         string kept = $"kept {_ints.Count + _floats.Count + _strings.Count} readable entries";
-        string copy;
-        try
-        {
-            copy = $"copied it to {AtomicFile.CopyAside(FilePath, Clock.Now)}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            copy = $"could not copy it aside: {e.Message}";
-        }
+        string copy = AtomicFile.TryCopyAside(FilePath, Clock.Now, out string result)
+            ? $"copied it to {result}"
+            : $"could not copy it aside: {result}";
 
         _log.Warning($"Preferences file {FilePath} is damaged ({reason}); {kept}, {copy}.");
         // The next save replaces the damaged file with a clean one; the copy keeps the original.

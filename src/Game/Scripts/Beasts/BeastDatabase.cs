@@ -6,7 +6,9 @@ namespace BeastVaults.Game;
 /// <summary>The catalogue of beast kinds, kept alive from the first scene on and looked up by id.</summary>
 public sealed class BeastDatabase : Component
 {
-    public static BeastDatabase? Instance { get; private set; }
+    private static BeastDatabase? instance;
+
+    public static BeastDatabase? Instance => instance;
 
     public BeastData?[] allBeasts = [];
 
@@ -25,14 +27,11 @@ public sealed class BeastDatabase : Component
 
     protected override void Awake()
     {
-        if (Objects.Alive(Instance))
+        if (!Objects.ClaimSingleton(ref instance, this))
         {
-            Objects.Destroy(gameObject);
             return;
         }
 
-        Instance = this;
-        Objects.DontDestroyOnLoad(gameObject);
         beastDict = [];
         foreach (BeastData? beast in allBeasts)
         {

@@ -35,15 +35,16 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
             reader.Read();
             switch (member)
             {
-                case "id": f.id = reader.GetInt64(); break;
-                case "slotType": f.slotType = (FragmentSlotType)reader.GetInt32(); break;
-                case "rarity": f.rarity = (Rarity)reader.GetInt32(); break;
-                case "compatibleBeastFamilyId": f.compatibleBeastFamilyId = reader.GetInt32(); break;
-                case "stat1": f.stat1 = (FragmentStatType)reader.GetInt32(); break;
-                case "value1": f.value1 = reader.GetSingle(); break;
-                case "stat2": f.stat2 = (FragmentStatType)reader.GetInt32(); break;
-                case "value2": f.value2 = reader.GetSingle(); break;
-                case "IsEquipped": f.IsEquipped = reader.GetBoolean(); break;
+                // Numbers go through the options' converters, so a fragment reads as leniently as any other record.
+                case "id": f.id = JsonSerializer.Deserialize<long>(ref reader, options); break;
+                case "slotType": f.slotType = (FragmentSlotType)JsonSerializer.Deserialize<int>(ref reader, options); break;
+                case "rarity": f.rarity = (Rarity)JsonSerializer.Deserialize<int>(ref reader, options); break;
+                case "compatibleBeastFamilyId": f.compatibleBeastFamilyId = JsonSerializer.Deserialize<int>(ref reader, options); break;
+                case "stat1": f.stat1 = (FragmentStatType)JsonSerializer.Deserialize<int>(ref reader, options); break;
+                case "value1": f.value1 = JsonSerializer.Deserialize<float>(ref reader, options); break;
+                case "stat2": f.stat2 = (FragmentStatType)JsonSerializer.Deserialize<int>(ref reader, options); break;
+                case "value2": f.value2 = JsonSerializer.Deserialize<float>(ref reader, options); break;
+                case "IsEquipped": f.IsEquipped = JsonSerializer.Deserialize<bool>(ref reader, options); break;
                 default: reader.Skip(); break;
             }
         }
@@ -60,10 +61,21 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
         writer.WriteNumber("rarity", (int)f.rarity);
         writer.WriteNumber("compatibleBeastFamilyId", f.compatibleBeastFamilyId);
         writer.WriteNumber("stat1", (int)f.stat1);
-        writer.WriteNumber("value1", f.value1);
+        WriteFloat(writer, "value1", f.value1);
         writer.WriteNumber("stat2", (int)f.stat2);
-        writer.WriteNumber("value2", f.value2);
+        WriteFloat(writer, "value2", f.value2);
         writer.WriteBoolean("IsEquipped", f.IsEquipped);
         writer.WriteEndObject();
+    }
+
+    // JSON cannot carry NaN or infinity; refusing here keeps the old file instead of writing one no reader accepts.
+    private static void WriteFloat(Utf8JsonWriter writer, string name, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentException($"Fragment value {name} is {value}, which a save file cannot hold.");
+        }
+
+        writer.WriteNumber(name, value);
     }
 }

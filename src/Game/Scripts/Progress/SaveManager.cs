@@ -20,7 +20,9 @@ public sealed class SaveManager : Component
     private readonly HashSet<string> reported = [];
     private readonly HashSet<string> refusedSaves = [];
 
-    public static SaveManager? Instance { get; private set; }
+    private static SaveManager? instance;
+
+    public static SaveManager? Instance => instance;
 
     public string ownedBeastsPath => Path.Combine(EngineRuntime.Current.dataFolder, "ownedBeasts.json");
 
@@ -95,14 +97,11 @@ public sealed class SaveManager : Component
 
     protected override void Awake()
     {
-        if (Objects.Alive(Instance))
+        if (!Objects.ClaimSingleton(ref instance, this))
         {
-            Objects.Destroy(gameObject);
             return;
         }
 
-        Instance = this;
-        Objects.DontDestroyOnLoad(gameObject);
         LoadOwnedBeasts();
         LoadFragments();
     }
@@ -190,15 +189,9 @@ public sealed class SaveManager : Component
             return false;
         }
 
-        string where;
-        try
-        {
-            where = $" A copy was kept as {Path.GetFileName(AtomicFile.CopyAside(path, Clock.Now))}.";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            where = $" It could not be copied aside: {ex.Message}";
-        }
+        string where = AtomicFile.TryCopyAside(path, Clock.Now, out string result)
+            ? $" A copy was kept as {Path.GetFileName(result)}."
+            : $" It could not be copied aside: {result}";
 
         Log.Error($"Could not read save file {path}: {error}. It is left untouched and will not be overwritten.{where}");
         return false;
