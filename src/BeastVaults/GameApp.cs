@@ -56,8 +56,24 @@ public static class GameApp
         {
             dataFolder = dataDir,
         };
+        if (options.Stats is not null)
+        {
+            engine.stats = new FrameStats(options.Frames is int f ? f + 1 : 1 << 18);
+        }
+
         GameScenes.Register(engine.Scenes, content);
+        if (options.Scene is int scene && !engine.Scenes.IsRegistered(scene))
+        {
+            Log.Error($"There is no scene {scene}.");
+            return Program.UsageError;
+        }
+
         engine.Scenes.LoadSceneNow(GameScenes.Startup);
+        if (options.Scene is int start && start != GameScenes.Startup)
+        {
+            // The start-up scene has made the long-lived services; the asked-for scene replaces the rest.
+            engine.Scenes.LoadScene(start);
+        }
 
         using var cancel = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
@@ -66,15 +82,20 @@ public static class GameApp
             cancel.Cancel();
         };
 
-        RunHeadless(engine, options.Frames, cancel.Token);
+        RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, cancel.Token);
         Log.Info($"Beast Vaults stopping after {engine.Time.frameCount} frames.");
+        if (options.Stats is string statsPath && engine.stats is not null)
+        {
+            AtomicFile.WriteAllText(Path.GetFullPath(statsPath), engine.stats.ToJson());
+        }
+
         return 0;
     }
 
     /// <summary>Headless frames at a fixed frame time, paced to real time only when no frame count bounds the run.</summary>
-    private static void RunHeadless(EngineRuntime engine, int? frames, CancellationToken cancel)
+    private static void RunHeadless(EngineRuntime engine, int? frames, float frameTime, CancellationToken cancel)
     {
-        engine.Time.fixedDeltaTime = FrameTime;
+        engine.Time.fixedDeltaTime = frameTime;
         var clock = Stopwatch.StartNew();
         for (long i = 0; frames is null || i < frames; i++)
         {
@@ -83,10 +104,10 @@ public static class GameApp
                 break;
             }
 
-            engine.RunFrame(FrameTime);
+            engine.RunFrame(frameTime);
             if (frames is null)
             {
-                double ahead = ((i + 1) * FrameTime) - clock.Elapsed.TotalSeconds;
+                double ahead = ((i + 1) * frameTime) - clock.Elapsed.TotalSeconds;
                 if (ahead > 0)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(ahead));

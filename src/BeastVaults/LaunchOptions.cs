@@ -1,10 +1,33 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace BeastVaults;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, int? Seed)
+public sealed record LaunchOptions
 {
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public (int width, int height)? Window { get; init; }
+
+    public float? FixedDt { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? Scene { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Automation { get; init; }
+
+    public string? Stats { get; init; }
+
+    public bool Gallery { get; init; }
+
     /// <summary>The options as the parser knows them; names and help texts are the program's interface.</summary>
     public sealed class Definitions
     {
@@ -19,17 +42,100 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
             Description = "Run without a window or sound device.",
         };
 
-        public Option<int?> Frames { get; } = WholeNumber("--frames", "Quit after this many frames.");
+        public Option<(int, int)?> Window { get; } = new("--window")
+        {
+            Description = "Window size in pixels (default 540x960).",
+            HelpName = "WxH",
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                string[] parts = text.Split('x', 'X');
+                if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w >= 1 && h >= 1 && w <= 16384 && h <= 16384)
+                {
+                    return (w, h);
+                }
+
+                result.AddError($"--window takes a size like 540x960, not '{text}'.");
+                return null;
+            },
+        };
+
+        public Option<float?> FixedDt { get; } = new("--fixed-dt")
+        {
+            Description = "Give every frame this many seconds, uncapped by the display (repeatable runs, benchmarks).",
+            HelpName = "SECONDS",
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0f && v <= 1f)
+                {
+                    return v;
+                }
+
+                result.AddError($"--fixed-dt takes seconds between 0 and 1, like 0.0166667, not '{text}'.");
+                return null;
+            },
+        };
 
         public Option<int?> Seed { get; } = WholeNumber("--seed", "Seed the random generator (default: from the clock).");
 
-        public RootCommand CreateCommand()
+        public Option<int?> Scene { get; } = WholeNumber("--scene", "Start in this scene once the long-lived services exist.");
+
+        public Option<int?> Frames { get; } = WholeNumber("--frames", "Quit after this many frames.");
+
+        public Option<string?> Screenshot { get; } = new("--screenshot")
         {
-            return new RootCommand("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
+            Description = "Save a PNG of the last frame at exit (window mode).",
+            HelpName = "FILE",
+        };
+
+        public Option<string?> Automation { get; } = new("--automation")
+        {
+            Description = "Run an automation script (see docs/automation.md); exit 0 when every step passes, 1 otherwise.",
+            HelpName = "FILE",
+        };
+
+        public Option<string?> Stats { get; } = new("--stats")
+        {
+            Description = "Write frame-time, allocation and memory figures as JSON at exit.",
+            HelpName = "FILE",
+        };
+
+        public Option<bool> Gallery { get; } = new("--gallery")
+        {
+            Description = "Open the beast gallery: every kind on a turntable, for reviewing content.",
+        };
+
+        public RootCommand CreateCommand() =>
+            new("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
-                DataDir, Headless, Frames, Seed,
+                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery,
             };
-        }
+
+        /// <summary>Checks what the parser cannot: value ranges. Null when the options make sense.</summary>
+        public static string? Validate(LaunchOptions o) => o switch
+        {
+            { Frames: < 0 } => "--frames must be 0 or more.",
+            { Scene: < 0 } => "--scene must be 0 or more.",
+            { Headless: true, Screenshot: not null } => "--screenshot needs a window; leave out --headless.",
+            _ => null,
+        };
+
+        public LaunchOptions Read(ParseResult result) => new()
+        {
+            DataDir = result.GetValue(DataDir),
+            Headless = result.GetValue(Headless),
+            Window = result.GetValue(Window),
+            FixedDt = result.GetValue(FixedDt),
+            Seed = result.GetValue(Seed),
+            Scene = result.GetValue(Scene),
+            Frames = result.GetValue(Frames),
+            Screenshot = result.GetValue(Screenshot),
+            Automation = result.GetValue(Automation),
+            Stats = result.GetValue(Stats),
+            Gallery = result.GetValue(Gallery),
+        };
 
         /// <summary>An integer option whose parse error says what was wrong in words a player can read.</summary>
         private static Option<int?> WholeNumber(string name, string description) => new(name)
@@ -39,7 +145,7 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
             CustomParser = result =>
             {
                 string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
                 {
                     return value;
                 }
@@ -48,18 +154,5 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
                 return null;
             },
         };
-
-        /// <summary>Checks what the parser cannot: value ranges. Null when the options make sense.</summary>
-        public static string? Validate(LaunchOptions o) => o switch
-        {
-            { Frames: < 0 } => "--frames must be 0 or more.",
-            _ => null,
-        };
-
-        public LaunchOptions Read(ParseResult result) => new(
-            result.GetValue(DataDir),
-            result.GetValue(Headless),
-            result.GetValue(Frames),
-            result.GetValue(Seed));
     }
 }

@@ -49,6 +49,9 @@ public sealed class EngineRuntime : IDisposable
 
     public IPlatform? platform { get; set; }
 
+    /// <summary>When set, every frame's update and draw times and allocations are recorded.</summary>
+    public FrameStats? stats { get; set; }
+
     /// <summary>Tests want a failing hook to fail the test; the game logs it and carries on.</summary>
     public bool rethrowHookExceptions { get; set; }
 
@@ -57,6 +60,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>One frame, in this order; nothing else in the engine decides what runs when.</summary>
     public void RunFrame(double realDeltaSeconds)
     {
+        stats?.BeginFrame();
         Time.BeginFrame(realDeltaSeconds);
         platform?.BeginFrame(this);
         RunStarts();
@@ -67,7 +71,9 @@ public sealed class EngineRuntime : IDisposable
         ApplyDestructions();
         Scenes.ApplyPending();
         ApplyDestructions();
+        stats?.BeginDraw();
         platform?.Draw(this);
+        stats?.EndFrame();
     }
 
     /// <summary>Calls <paramref name="visit"/> for every live object in hierarchy order: roots in order, children depth first.</summary>
