@@ -32,7 +32,7 @@ internal sealed class BattleSong : Song
 
     private static readonly MixBuffer.Placement KickPlace = MixBuffer.Placement.Of(0.85f, 0f, 0.02f);
     private static readonly MixBuffer.Placement SnarePlace = MixBuffer.Placement.Of(0.42f, 0.05f, 0.35f);
-    private static readonly MixBuffer.Placement HatPlace = MixBuffer.Placement.Of(0.12f, 0.3f, 0.1f);
+    private static readonly MixBuffer.Placement HatPlace = MixBuffer.Placement.Of(0.1f, 0.3f, 0.1f);
     private static readonly MixBuffer.Placement CrashPlace = MixBuffer.Placement.Of(0.12f, -0.3f, 0.3f);
     private static readonly MixBuffer.Placement BassPlace = MixBuffer.Placement.Of(0.42f, 0f, 0.05f);
     private static readonly MixBuffer.Placement PadPlace = MixBuffer.Placement.Of(0.07f, 0f, 0.6f);

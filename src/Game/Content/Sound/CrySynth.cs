@@ -75,7 +75,8 @@ internal static class CrySynth
         /// <summary>How far the pitch rises and falls, as a ratio.</summary>
         public readonly float bend = random.Range(0.12f, 0.4f);
         public readonly float vibratoHz = random.Range(4.5f, 7.5f);
-        public readonly float formant = random.Range(0.85f, 1.2f);
+        /// <summary>Resonance placement: varied by name, and lower for bigger beasts as a longer throat would make it.</summary>
+        public readonly float formant = random.Range(0.85f, 1.2f) * MathF.Sqrt(pitch);
         public readonly float roughHz = random.Range(24f, 46f);
 
         /// <summary>A smooth arch: fast rise, long fall, exactly zero at both ends.</summary>
@@ -155,7 +156,7 @@ internal static class CrySynth
             double f = f0 * (1.0 + (0.6 * Math.Clamp(sweep, 0f, 1f))) * (1.0 + (0.08 * k * (upward ? 1 : -1)));
             f *= 1.0 + (screech * 0.04 * noise.NextSigned());
             phase += f / Sr;
-            float tone = Waveforms.Sine(phase) + (0.25f * Waveforms.Sine(phase * 2.0)) + (0.3f * screech * Waveforms.Triangle(phase * 3.0));
+            float tone = Waveforms.Sine(phase) + (0.25f * Waveforms.Sine(phase * 2.0)) + (0.3f * screech * Waveforms.Sine(phase * 3.0));
             buf[i] = soften.Lowpass(tone) * env * v.Envelope(x, 0.02f);
         }
     }
@@ -163,8 +164,10 @@ internal static class CrySynth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Hiss(float[] buf, Voice v)
     {
-        var band = new StateVariableFilter(Sr, 3200f * v.formant * MathF.Sqrt(v.pitch), 1.3f);
-        var soften = new OnePoleFilter(Sr, 6500f);
+        var band = new StateVariableFilter(Sr, 3200f * v.formant, 1.3f);
+
+        // A steep top cut: a hiss should sound breathy, not like static.
+        var soften = new StateVariableFilter(Sr, 6500f, 0.6f);
         var noise = v.random;
         double phase = 0, rattle = 0;
         double f0 = 180.0 * v.pitch;
@@ -175,14 +178,14 @@ internal static class CrySynth
             float x = t / v.seconds;
             if ((i & 31) == 0)
             {
-                band.Set(3200f * v.formant * MathF.Sqrt(v.pitch) * (0.8f + (0.3f * v.Contour(x))), 1.3f);
+                band.Set(3200f * v.formant * (0.8f + (0.3f * v.Contour(x))), 1.3f);
             }
 
             band.Process(noise.NextSigned());
             phase += f0 * v.Contour(x) / Sr;
             rattle += rattleHz / Sr;
             float shake = rattleHz > 0f ? 0.6f + (0.4f * Waveforms.Sine(rattle)) : 1f;
-            float hiss = soften.Lowpass(band.Band) * shake;
+            float hiss = soften.Process(band.Band) * shake;
             float undertone = Waveforms.Triangle(phase) * 0.12f;
             buf[i] = (hiss + undertone) * v.Envelope(x, 0.08f);
         }
@@ -225,9 +228,10 @@ internal static class CrySynth
     private static void Chitter(float[] buf, Voice v)
     {
         float rate = v.random.Range(16f, 30f) * MathF.Sqrt(v.pitch);
-        float centre = 2300f * v.pitch * v.formant;
+        float centre = 2300f * MathF.Sqrt(v.pitch) * v.formant;
         var band = new StateVariableFilter(Sr, centre, 7f);
         var tone = new StateVariableFilter(Sr, centre * 0.5f, 1f);
+        var soften = new OnePoleFilter(Sr, 7000f);
         var noise = v.random;
         int groups = 2 + v.rarity;
         double clock = 0, phase = 0;
@@ -249,7 +253,7 @@ internal static class CrySynth
             band.Process(impulse);
             phase += centre * 0.5 * v.Contour(x) / Sr;
             tone.Process(Waveforms.Triangle(phase));
-            buf[i] = ((band.Band * 2.5f) + (0.12f * tone.Low)) * group * v.Envelope(x, 0.03f);
+            buf[i] = soften.Lowpass((band.Band * 2.5f) + (0.12f * tone.Low)) * group * v.Envelope(x, 0.03f);
         }
     }
 

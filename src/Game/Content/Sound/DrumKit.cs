@@ -34,7 +34,7 @@ internal static class DrumKit
         int attack = Math.Max(1, (int)(0.001 * sr));
         var random = new SynthRandom(seed);
         var band = new StateVariableFilter(sr, 2400f, 0.8f);
-        var soften = new OnePoleFilter(sr, 7000f);
+        var soften = new OnePoleFilter(sr, 4500f);
         var rattle = new Decay(sr, 0.075f, 1.1f * velocity);
         var body = new Decay(sr, 0.045f, 0.7f * velocity);
         var drop = new Decay(sr, 0.02f, 40f);
@@ -42,7 +42,7 @@ internal static class DrumKit
         for (int i = 0; i < frames; i++)
         {
             band.Process(random.NextSigned());
-            float noise = soften.Lowpass(band.Band + (0.4f * band.High)) * rattle.Next();
+            float noise = soften.Lowpass(band.Band + (0.3f * band.High)) * rattle.Next();
             phase += (175.0 + drop.Next()) / sr;
             float rise = i < attack ? (float)i / attack : 1f;
             mix.Add(start + i, (noise + (Waveforms.Sine(phase) * body.Next())) * rise * Tail(i, frames), place);
@@ -58,7 +58,7 @@ internal static class DrumKit
         int attack = Math.Max(1, (int)(0.0008 * sr));
         var random = new SynthRandom(seed);
         var high = new OnePoleFilter(sr, 6500f);
-        var soften = new OnePoleFilter(sr, 11000f);
+        var soften = new OnePoleFilter(sr, 7000f);
         var level = new Decay(sr, open ? 0.09f : 0.018f, velocity);
         for (int i = 0; i < frames; i++)
         {
@@ -77,7 +77,7 @@ internal static class DrumKit
         int attack = (int)(0.002 * sr);
         var random = new SynthRandom(seed);
         var high = new OnePoleFilter(sr, 3500f);
-        var soften = new OnePoleFilter(sr, 8000f);
+        var soften = new OnePoleFilter(sr, 6000f);
         var level = new Decay(sr, 0.55f, velocity);
         for (int i = 0; i < frames; i++)
         {

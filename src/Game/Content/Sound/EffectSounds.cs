@@ -10,7 +10,7 @@ internal static class EffectSounds
 
     public static AudioClip Render(string name) => name switch
     {
-        "ButtonClick" => ClipShaper.Finish(name, ButtonClick(), 0.5f, 0.0005f, 0.004f),
+        "ButtonClick" => ClipShaper.Finish(name, ButtonClick(), 0.5f, 0.001f, 0.004f),
         "Attack" => ClipShaper.Finish(name, Attack(), 0.6f),
         "AttackCrit" => ClipShaper.Finish(name, AttackCrit(), 0.88f),
         "Die" => ClipShaper.Finish(name, Die(), 0.7f),
@@ -123,6 +123,7 @@ internal static class EffectSounds
         float[] buf = ClipShaper.Buffer(0.65);
         var random = new SynthRandom(51);
         var band = new StateVariableFilter(Sr, 300f, 1.4f);
+        var air = new OnePoleFilter(Sr, 6000f);
         const float Rush = 0.38f;
         for (int i = 0; i < (int)(Rush * Sr); i++)
         {
@@ -133,7 +134,7 @@ internal static class EffectSounds
             }
 
             band.Process(random.NextSigned());
-            buf[i] += band.Band * x * x * 0.9f;
+            buf[i] += air.Lowpass(band.Band) * x * x * 0.9f;
         }
 
         Pop(buf, Rush, 950.0, 380.0, 0.035f, 1f);
@@ -158,6 +159,7 @@ internal static class EffectSounds
 
         var random = new SynthRandom(61);
         var band = new StateVariableFilter(Sr, 3000f, 1.4f);
+        var air = new OnePoleFilter(Sr, 6000f);
         const float RushStart = 0.04f, Rush = 0.34f;
         int first = (int)(RushStart * Sr);
         for (int i = 0; i < (int)(Rush * Sr); i++)
@@ -170,7 +172,7 @@ internal static class EffectSounds
 
             band.Process(random.NextSigned());
             float env = (1f - x) * (1f - x) * Math.Min(1f, x * 20f);
-            buf[first + i] += band.Band * env * 0.9f;
+            buf[first + i] += air.Lowpass(band.Band) * env * 0.9f;
         }
 
         Thump(buf, RushStart + Rush - 0.04, 0.2, 170.0, 75.0, 0.04f, 0.8f);
@@ -328,6 +330,9 @@ internal static class EffectSounds
     {
         var random = new SynthRandom(seed);
         var band = new StateVariableFilter(Sr, fromHz, 1.1f);
+
+        // Air through a sweeping band, dulled at the top so a swing sounds soft rather than hissy.
+        var air = new OnePoleFilter(Sr, 6000f);
         int start = (int)(at * Sr);
         int frames = (int)(length * Sr);
         for (int i = 0; i < frames && start + i < buf.Length; i++)
@@ -339,7 +344,7 @@ internal static class EffectSounds
             }
 
             band.Process(random.NextSigned());
-            buf[start + i] += band.Band * MathF.Sin(MathF.PI * x) * gain;
+            buf[start + i] += air.Lowpass(band.Band) * MathF.Sin(MathF.PI * x) * gain;
         }
     }
 
@@ -395,7 +400,7 @@ internal static class EffectSounds
     {
         int frames = (int)(decay * 5f * Sr);
         float held = Math.Max(0f, (decay * 5f) - 0.25f);
-        BellVoice.Add(buf, (int)(at * Sr), frames, Sr, hz, held, 3.5f, 1.2f, decay, gain);
+        BellVoice.Add(buf, (int)(at * Sr), frames, Sr, hz, held, 3.5f, 0.9f, decay, gain);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -466,13 +471,5 @@ internal static class EffectSounds
     }
 
     /// <summary>Mixes a little room into a dry effect so it sits in the same space as the music.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddRoom(float[] buf, float size, float damping, float wet)
-    {
-        var room = new StereoReverb(Sr, size, damping);
-        for (int i = 0; i < buf.Length; i++)
-        {
-            buf[i] += room.ProcessMono(buf[i]) * wet;
-        }
-    }
+    private static void AddRoom(float[] buf, float size, float damping, float wet) => new StereoReverb(Sr, size, damping).ProcessMono(buf, wet);
 }

@@ -39,8 +39,8 @@ internal sealed class MenuSong : Song
     ];
 
     private static readonly MixBuffer.Placement PadPlace = MixBuffer.Placement.Of(0.16f, 0f, 0.9f);
-    private static readonly MixBuffer.Placement BassPlace = MixBuffer.Placement.Of(0.55f, 0f, 0.1f);
-    private static readonly MixBuffer.Placement KeysPlace = MixBuffer.Placement.Of(0.3f, 0.15f, 0.7f);
+    private static readonly MixBuffer.Placement BassPlace = MixBuffer.Placement.Of(0.4f, 0f, 0.1f);
+    private static readonly MixBuffer.Placement KeysPlace = MixBuffer.Placement.Of(0.34f, 0.15f, 0.7f);
 
     public override string Name => SoundBank.MenuMusic;
 
@@ -60,7 +60,7 @@ internal sealed class MenuSong : Song
         double beat = BeatSeconds;
         double barLength = BarSeconds;
 
-        PadVoice.PlayChord(mix, At(bar, 0), barLength, chord, 0.8f, PadPlace, 1100f);
+        PadVoice.PlayChord(mix, At(bar, 0), barLength, chord, 0.8f, PadPlace, 1500f);
 
         BassVoice.PlayRound(mix, new Note(At(bar, 0), beat * 2.2, Roots[bar], 0.9f), BassPlace);
         BassVoice.PlayRound(mix, new Note(At(bar, 2.5), beat * 1.3, Roots[bar] + 7, 0.6f), BassPlace);
@@ -75,8 +75,8 @@ internal sealed class MenuSong : Song
             double when = At(bar, flowing ? s * 0.5 : s);
             float velocity = s % (flowing ? 4 : 2) == 0 ? 0.9f : 0.6f;
             float pan = ((s % 4) - 1.5f) * 0.3f;
-            var place = MixBuffer.Placement.Of(0.32f, pan, 0.8f);
-            PluckVoice.Play(mix, new Note(when, beat * 1.8, midi, velocity), place, 0.45f, 0.996f, (uint)((bar * 16) + s + 1));
+            var place = MixBuffer.Placement.Of(0.42f, pan, 0.8f);
+            PluckVoice.Play(mix, new Note(when, beat * 1.8, midi, velocity), place, 0.7f, 0.996f, (uint)((bar * 16) + s + 1));
         }
 
         foreach (var n in Melody)
@@ -84,7 +84,7 @@ internal sealed class MenuSong : Song
             if (n.bar == bar)
             {
                 var note = new Note(At(bar, n.beat), n.beats * beat, n.midi, 0.85f);
-                BellVoice.Play(mix, note, KeysPlace, 1f, 1.4f, 1.1f);
+                BellVoice.Play(mix, note, KeysPlace, 1f, 2f, 1.1f);
             }
         }
     }

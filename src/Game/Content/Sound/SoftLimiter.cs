@@ -6,6 +6,7 @@ namespace BeastVaults.Game;
 internal static class SoftLimiter
 {
     /// <summary>Identity below <paramref name="threshold"/>, then a tanh knee that never reaches <paramref name="ceiling"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Shape(float x, float threshold, float ceiling)
     {
         float a = MathF.Abs(x);

@@ -9,14 +9,16 @@ internal static class SongRenderer
     public const int SampleRate = 44100;
     private const double ReverbChunkSeconds = 3.0;
 
-    public static int StepCount(Song song) => song.Bars + ReverbChunks(song) + 1;
+    /// <summary>One step per bar, one per reverb chunk, then the DC filter and the fold.</summary>
+    public static int StepCount(Song song) => song.Bars + ReverbChunks(song) + 2;
+
+    public static int LoopFrames(Song song) => (int)Math.Round(song.Bars * song.BarSeconds * SampleRate);
 
     /// <summary>Yields null after each step and the finished stereo clip after the last.</summary>
     public static IEnumerable<AudioClip?> Render(Song song)
     {
         int loopFrames = LoopFrames(song);
-        int tailFrames = Math.Min(loopFrames, (int)(song.TailSeconds * SampleRate));
-        var mix = new MixBuffer(SampleRate, loopFrames + tailFrames);
+        var mix = new MixBuffer(SampleRate, loopFrames + TailFrames(song));
 
         for (int bar = 0; bar < song.Bars; bar++)
         {
@@ -32,25 +34,45 @@ internal static class SongRenderer
             yield return null;
         }
 
-        yield return Finish(song, mix, loopFrames, tailFrames);
+        BlockDc(mix.left);
+        BlockDc(mix.right);
+        yield return null;
+
+        yield return Fold(song, mix, loopFrames);
     }
 
-    public static int LoopFrames(Song song) => (int)Math.Round(song.Bars * song.BarSeconds * SampleRate);
+    private static int TailFrames(Song song) => Math.Min(LoopFrames(song), (int)(song.TailSeconds * SampleRate));
 
     private static int ReverbChunks(Song song)
     {
-        int frames = LoopFrames(song) + Math.Min(LoopFrames(song), (int)(song.TailSeconds * SampleRate));
+        int frames = LoopFrames(song) + TailFrames(song);
         int chunk = (int)(ReverbChunkSeconds * SampleRate);
         return (frames + chunk - 1) / chunk;
     }
 
+    /// <summary>A 15 Hz high-pass over the whole unfolded render; being linear, it folds as cleanly as the rest.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static AudioClip Finish(Song song, MixBuffer mix, int loopFrames, int tailFrames)
+    private static void BlockDc(float[] channel)
     {
-        // The tail is what the end of the loop would pour into its own start on the next time round;
-        // the last few hundredths are tapered so the cut-off point of the tail cannot be heard.
+        var low = new OnePoleFilter(SampleRate, 15f);
+        for (int i = 0; i < channel.Length; i++)
+        {
+            channel[i] = low.Highpass(channel[i]);
+        }
+    }
+
+    /// <summary>
+    /// The tail is what the end of the loop would pour into its own start on the next time round, so it is added there;
+    /// its last tenth of a second is tapered so the point where it was cut cannot be heard. Level and limiting come
+    /// after the fold and have no memory, which keeps the seam as smooth as any other moment of the track.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static AudioClip Fold(Song song, MixBuffer mix, int loopFrames)
+    {
+        int tailFrames = mix.Frames - loopFrames;
         int taper = Math.Min(tailFrames, SampleRate / 10);
         var samples = new float[loopFrames * 2];
+        double sumSquares = 0.0;
         for (int i = 0; i < loopFrames; i++)
         {
             float l = mix.left[i];
@@ -64,15 +86,16 @@ internal static class SongRenderer
 
             samples[2 * i] = l;
             samples[(2 * i) + 1] = r;
+            sumSquares += (l * (double)l) + (r * (double)r);
         }
 
-        float rms = SoftLimiter.Rms(samples);
-        if (rms > 0f)
+        float rms = (float)Math.Sqrt(sumSquares / samples.Length);
+        float gain = rms > 0f ? song.Loudness / rms : 1f;
+        for (int i = 0; i < samples.Length; i++)
         {
-            SoftLimiter.Scale(samples, song.Loudness / rms);
+            samples[i] = SoftLimiter.Shape(samples[i] * gain, 0.6f, 0.89f);
         }
 
-        SoftLimiter.Apply(samples, 0.6f, 0.89f);
         return new AudioClip(song.Name, SampleRate, 2, samples);
     }
 }

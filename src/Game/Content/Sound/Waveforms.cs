@@ -45,7 +45,7 @@ internal static class Waveforms
         return (float)((2.0 * p) - 1.0 - PolyBlep(p, dt));
     }
 
-    /// <summary>Pulse wave of the given duty cycle with polyBLEP on both edges.</summary>
+    /// <summary>Pulse wave of the given duty cycle with polyBLEP on both edges, shifted so it averages to zero at any width.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Pulse(double phase, double dt, double width)
     {
@@ -55,7 +55,7 @@ internal static class Waveforms
         double q = p - width;
         q -= Math.Floor(q);
         v -= PolyBlep(q, dt);
-        return (float)v;
+        return (float)(v - ((2.0 * width) - 1.0));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
