@@ -9,12 +9,12 @@ internal static class BassVoice
     private static readonly Adsr Driving = new(0.004f, 0.12f, 0.8f, 0.05f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void PlayRound(MixBuffer mix, Note note, MixBuffer.Placement place)
+    public static void PlayRound(MixBuffer mix, SongNote note, MixBuffer.Placement place)
     {
         int sr = mix.sampleRate;
         int start = mix.FrameAt(note.start);
         int frames = (int)(Round.Length((float)note.length) * sr);
-        double dt = Pitch.Hz(note.midi) / sr;
+        double dt = Tuning.Hz(note.midi) / sr;
         double phase = 0;
         var tone = new OnePoleFilter(sr, 700f);
         for (int i = 0; i < frames; i++)
@@ -27,12 +27,12 @@ internal static class BassVoice
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void PlayDriving(MixBuffer mix, Note note, MixBuffer.Placement place)
+    public static void PlayDriving(MixBuffer mix, SongNote note, MixBuffer.Placement place)
     {
         int sr = mix.sampleRate;
         int start = mix.FrameAt(note.start);
         int frames = (int)(Driving.Length((float)note.length) * sr);
-        double f = Pitch.Hz(note.midi);
+        double f = Tuning.Hz(note.midi);
         double dt = f / sr;
         double dtSub = dt * 0.5;
         double phase = 0, sub = 0;

@@ -93,7 +93,7 @@ internal sealed class BattleSong : Song
         for (int e = 0; e < 8; e++)
         {
             float velocity = e % 2 == 0 ? 1f : 0.75f;
-            BassVoice.PlayDriving(mix, new Note(At(bar, e * 0.5), beat * 0.42, Roots[bar] + BassFigure[e], velocity), BassPlace);
+            BassVoice.PlayDriving(mix, new SongNote(At(bar, e * 0.5), beat * 0.42, Roots[bar] + BassFigure[e], velocity), BassPlace);
         }
 
         PadVoice.PlayChord(mix, At(bar, 0), BarSeconds, chord, 0.8f, PadPlace, 1400f);
@@ -105,14 +105,14 @@ internal sealed class BattleSong : Song
             float velocity = s % 4 == 0 ? 0.8f : 0.5f;
             float pan = s % 2 == 0 ? -0.35f : 0.35f;
             var place = MixBuffer.Placement.Of(0.11f, pan, 0.45f);
-            LeadVoice.PlayBlip(mix, new Note(At(bar, s * 0.25), beat * 0.2, midi, velocity), place, 2600f);
+            LeadVoice.PlayBlip(mix, new SongNote(At(bar, s * 0.25), beat * 0.2, midi, velocity), place, 2600f);
         }
 
         foreach (var n in Lead)
         {
             if (n.bar == bar)
             {
-                LeadVoice.Play(mix, new Note(At(bar, n.beat), (n.beats * beat) - 0.03, n.midi, 0.9f), LeadPlace, 2400f);
+                LeadVoice.Play(mix, new SongNote(At(bar, n.beat), (n.beats * beat) - 0.03, n.midi, 0.9f), LeadPlace, 2400f);
             }
         }
     }

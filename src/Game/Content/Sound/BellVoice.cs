@@ -11,7 +11,7 @@ internal static class BellVoice
     /// <param name="ratio">modulator frequency over carrier; whole numbers sound like keys, odd fractions like bells.</param>
     /// <param name="index">how bright the strike is.</param>
     /// <param name="decay">time constant of the body in seconds.</param>
-    public static void Play(MixBuffer mix, Note note, MixBuffer.Placement place, float ratio, float index, float decay)
+    public static void Play(MixBuffer mix, SongNote note, MixBuffer.Placement place, float ratio, float index, float decay)
     {
         int start = mix.FrameAt(note.start);
         int frames = Math.Min((int)((note.length + Release) * mix.sampleRate), mix.Frames - start);
@@ -22,7 +22,7 @@ internal static class BellVoice
 
         float[] voice = ArrayPool<float>.Shared.Rent(frames);
         Array.Clear(voice, 0, frames);
-        Add(voice, 0, frames, mix.sampleRate, Pitch.Hz(note.midi), (float)note.length, ratio, index, decay, note.velocity);
+        Add(voice, 0, frames, mix.sampleRate, Tuning.Hz(note.midi), (float)note.length, ratio, index, decay, note.velocity);
         for (int i = 0; i < frames; i++)
         {
             mix.Add(start + i, voice[i], place);

@@ -206,7 +206,7 @@ internal static class CrySynth
 
             // The bend up into the note at the start is the trumpeting.
             double scoop = 0.82 + (0.18 * Math.Min(1.0, t / 0.09));
-            double vib = Pitch.Vibrato(Math.Clamp(x * 2f, 0f, 1f) * 22.0 * Waveforms.Sine(t * v.vibratoHz));
+            double vib = Tuning.Vibrato(Math.Clamp(x * 2f, 0f, 1f) * 22.0 * Waveforms.Sine(t * v.vibratoHz));
             double f = f0 * scoop * vib * (1.0 + (0.5 * (v.Contour(x) - 1.0)));
             double dt = f / Sr;
             pa += dt;
@@ -269,7 +269,7 @@ internal static class CrySynth
         {
             float t = (float)i / Sr;
             float x = t / v.seconds;
-            double f = f0 * v.Contour(x) * Pitch.Vibrato(10.0 * Waveforms.Sine(t * 3.0));
+            double f = f0 * v.Contour(x) * Tuning.Vibrato(10.0 * Waveforms.Sine(t * 3.0));
             double dt = f / Sr;
             pa += dt;
             pb += dt * 0.5;

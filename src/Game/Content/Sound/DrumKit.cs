@@ -12,9 +12,9 @@ internal static class DrumKit
         int start = mix.FrameAt(time);
         int frames = (int)(0.42 * sr);
         int attack = (int)(0.0015 * sr);
-        var sweep = new Decay(sr, 0.035f, 110f);
-        var body = new Decay(sr, 0.16f, velocity);
-        var click = new Decay(sr, 0.004f, 0.25f * velocity);
+        var sweep = new ExpDecay(sr, 0.035f, 110f);
+        var body = new ExpDecay(sr, 0.16f, velocity);
+        var click = new ExpDecay(sr, 0.004f, 0.25f * velocity);
         double phase = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -35,9 +35,9 @@ internal static class DrumKit
         var random = new SynthRandom(seed);
         var band = new StateVariableFilter(sr, 2400f, 0.8f);
         var soften = new OnePoleFilter(sr, 4500f);
-        var rattle = new Decay(sr, 0.075f, 1.1f * velocity);
-        var body = new Decay(sr, 0.045f, 0.7f * velocity);
-        var drop = new Decay(sr, 0.02f, 40f);
+        var rattle = new ExpDecay(sr, 0.075f, 1.1f * velocity);
+        var body = new ExpDecay(sr, 0.045f, 0.7f * velocity);
+        var drop = new ExpDecay(sr, 0.02f, 40f);
         double phase = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -59,7 +59,7 @@ internal static class DrumKit
         var random = new SynthRandom(seed);
         var high = new OnePoleFilter(sr, 6500f);
         var soften = new OnePoleFilter(sr, 7000f);
-        var level = new Decay(sr, open ? 0.09f : 0.018f, velocity);
+        var level = new ExpDecay(sr, open ? 0.09f : 0.018f, velocity);
         for (int i = 0; i < frames; i++)
         {
             float rise = i < attack ? (float)i / attack : 1f;
@@ -78,7 +78,7 @@ internal static class DrumKit
         var random = new SynthRandom(seed);
         var high = new OnePoleFilter(sr, 3500f);
         var soften = new OnePoleFilter(sr, 6000f);
-        var level = new Decay(sr, 0.55f, velocity);
+        var level = new ExpDecay(sr, 0.55f, velocity);
         for (int i = 0; i < frames; i++)
         {
             float rise = i < attack ? (float)i / attack : 1f;

@@ -103,7 +103,7 @@ internal static class EffectSounds
         {
             float t = (float)i / Sr;
             float x = t / Fall;
-            double vibrato = Pitch.Vibrato(25.0 * x * Waveforms.Sine(t * 7.0));
+            double vibrato = Tuning.Vibrato(25.0 * x * Waveforms.Sine(t * 7.0));
             phase += 520.0 * Math.Pow(0.22, x) * vibrato / Sr;
             float v = (0.7f * Waveforms.Triangle(phase)) + (0.4f * Waveforms.Sine(phase * 2.0));
             float env = Math.Min(1f, t / 0.02f) * (1f - (x * x * x));
@@ -202,7 +202,7 @@ internal static class EffectSounds
         int[] sparkle = [84, 88, 91, 96, 91, 96];
         for (int s = 0; s < sparkle.Length; s++)
         {
-            Chime(buf, 0.9 + (s * 0.09), Pitch.Hz(sparkle[s]), 0.5f, 0.12f);
+            Chime(buf, 0.9 + (s * 0.09), Tuning.Hz(sparkle[s]), 0.5f, 0.12f);
         }
 
         AddRoom(buf, 0.55f, 0.45f, 0.6f);
@@ -217,12 +217,12 @@ internal static class EffectSounds
         (double at, double held, int midi)[] phrase = [(0.0, 0.32, 67), (0.38, 0.32, 65), (0.76, 0.32, 63), (1.14, 0.85, 62)];
         foreach (var n in phrase)
         {
-            SoftTone(buf, n.at, n.held, Pitch.Hz(n.midi), 0.5f, n.held > 0.5);
+            SoftTone(buf, n.at, n.held, Tuning.Hz(n.midi), 0.5f, n.held > 0.5);
         }
 
         foreach (int midi in new[] { 43, 50, 55, 58 })
         {
-            SoftTone(buf, 0.0, 1.9, Pitch.Hz(midi), 0.12f, false);
+            SoftTone(buf, 0.0, 1.9, Tuning.Hz(midi), 0.12f, false);
         }
 
         AddRoom(buf, 0.6f, 0.6f, 0.5f);
@@ -264,13 +264,13 @@ internal static class EffectSounds
             float x = (float)(when / Wind);
             int top = Math.Min(scale.Length - 1, (int)(x * scale.Length) + 2);
             int note = scale[Math.Max(0, top - random.Below(3))];
-            Chime(buf, when, Pitch.Hz(note), 0.18f, 0.12f + (0.1f * x));
+            Chime(buf, when, Tuning.Hz(note), 0.18f, 0.12f + (0.1f * x));
             when += 0.14 - (0.09 * x) + (0.02 * random.NextFloat());
         }
 
         foreach (int midi in new[] { 84, 88, 91, 96 })
         {
-            Chime(buf, Wind, Pitch.Hz(midi), 0.45f, 0.22f);
+            Chime(buf, Wind, Tuning.Hz(midi), 0.45f, 0.22f);
         }
 
         AddRoom(buf, 0.4f, 0.5f, 0.45f);
@@ -286,8 +286,8 @@ internal static class EffectSounds
         for (int n = 0; n < notes.Length; n++)
         {
             bool last = n == notes.Length - 1;
-            Chime(buf, n * 0.075, Pitch.Hz(notes[n]), last ? 0.5f : 0.25f, last ? 0.5f : 0.32f);
-            Chime(buf, n * 0.075, Pitch.Hz(notes[n] - 12), 0.2f, 0.12f);
+            Chime(buf, n * 0.075, Tuning.Hz(notes[n]), last ? 0.5f : 0.25f, last ? 0.5f : 0.32f);
+            Chime(buf, n * 0.075, Tuning.Hz(notes[n] - 12), 0.2f, 0.12f);
         }
 
         var echo = new FeedbackDelay(Sr, 0.14f, 0.35f, 4000f);
@@ -427,14 +427,14 @@ internal static class EffectSounds
         var env = new Adsr(0.03f, 0.15f, 0.75f, 0.2f);
         int start = (int)(at * Sr);
         int frames = (int)(env.Length((float)held) * Sr);
-        double f = Pitch.Hz(midi);
+        double f = Tuning.Hz(midi);
         double pa = 0, pb = 0.3;
         var filter = new StateVariableFilter(Sr, 800f, 0.8f);
         for (int i = 0; i < frames && start + i < buf.Length; i++)
         {
             float t = (float)i / Sr;
             float level = env.Level(t, (float)held);
-            double wobble = Pitch.Vibrato(Math.Clamp((t - 0.2) / 0.3, 0.0, 1.0) * 12.0 * Waveforms.Sine(t * 5.5));
+            double wobble = Tuning.Vibrato(Math.Clamp((t - 0.2) / 0.3, 0.0, 1.0) * 12.0 * Waveforms.Sine(t * 5.5));
             double dtA = f * wobble / Sr;
             double dtB = dtA * 1.005;
             if ((i & 15) == 0)
@@ -462,7 +462,7 @@ internal static class EffectSounds
         for (int i = 0; i < frames && start + i < buf.Length; i++)
         {
             float t = (float)i / Sr;
-            double wobble = vibrato ? Pitch.Vibrato(Math.Clamp((t - 0.25) / 0.3, 0.0, 1.0) * 18.0 * Waveforms.Sine(t * 5.0)) : 1.0;
+            double wobble = vibrato ? Tuning.Vibrato(Math.Clamp((t - 0.25) / 0.3, 0.0, 1.0) * 18.0 * Waveforms.Sine(t * 5.0)) : 1.0;
             phase += hz * wobble / Sr;
             breath.Process(random.NextSigned());
             float v = Waveforms.Sine(phase) + (0.2f * Waveforms.Triangle(phase * 2.0)) + (0.08f * breath.Band);

@@ -8,19 +8,19 @@ internal static class LeadVoice
     private static readonly Adsr Envelope = new(0.015f, 0.25f, 0.7f, 0.18f);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Play(MixBuffer mix, Note note, MixBuffer.Placement place, float cutoff)
+    public static void Play(MixBuffer mix, SongNote note, MixBuffer.Placement place, float cutoff)
     {
         int sr = mix.sampleRate;
         int start = mix.FrameAt(note.start);
         int frames = (int)(Envelope.Length((float)note.length) * sr);
-        double f = Pitch.Hz(note.midi);
+        double f = Tuning.Hz(note.midi);
         double pa = 0, pb = 0.5;
         var filter = new StateVariableFilter(sr, cutoff, 0.7f);
         for (int i = 0; i < frames; i++)
         {
             float t = (float)i / sr;
             float depth = Math.Clamp((t - 0.22f) / 0.3f, 0f, 1f) * 14f;
-            double wobble = Pitch.Vibrato(depth * Waveforms.Sine(t * 5.4));
+            double wobble = Tuning.Vibrato(depth * Waveforms.Sine(t * 5.4));
             double dtA = f * wobble / sr;
             double dtB = dtA * 1.004;
             if ((i & 31) == 0)
@@ -37,18 +37,18 @@ internal static class LeadVoice
 
     /// <summary>A short square-ish blip for fast arpeggios, its filter closing as it dies.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void PlayBlip(MixBuffer mix, Note note, MixBuffer.Placement place, float cutoff)
+    public static void PlayBlip(MixBuffer mix, SongNote note, MixBuffer.Placement place, float cutoff)
     {
         int sr = mix.sampleRate;
         int start = mix.FrameAt(note.start);
         const float Release = 0.04f;
         int frames = (int)((note.length + Release) * sr);
-        double dt = Pitch.Hz(note.midi) / sr;
+        double dt = Tuning.Hz(note.midi) / sr;
         double phase = 0;
         var filter = new StateVariableFilter(sr, cutoff, 0.8f);
         int held = (int)(note.length * sr);
         int attack = Math.Max(1, (int)(0.003 * sr));
-        var body = new Decay(sr, 0.16f, note.velocity);
+        var body = new ExpDecay(sr, 0.16f, note.velocity);
         for (int i = 0; i < frames; i++)
         {
             float t = (float)i / sr;

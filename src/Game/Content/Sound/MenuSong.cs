@@ -62,8 +62,8 @@ internal sealed class MenuSong : Song
 
         PadVoice.PlayChord(mix, At(bar, 0), barLength, chord, 0.8f, PadPlace, 1500f);
 
-        BassVoice.PlayRound(mix, new Note(At(bar, 0), beat * 2.2, Roots[bar], 0.9f), BassPlace);
-        BassVoice.PlayRound(mix, new Note(At(bar, 2.5), beat * 1.3, Roots[bar] + 7, 0.6f), BassPlace);
+        BassVoice.PlayRound(mix, new SongNote(At(bar, 0), beat * 2.2, Roots[bar], 0.9f), BassPlace);
+        BassVoice.PlayRound(mix, new SongNote(At(bar, 2.5), beat * 1.3, Roots[bar] + 7, 0.6f), BassPlace);
 
         // Sparser in the first half of the loop, flowing eighths in the second.
         bool flowing = bar >= 4;
@@ -76,14 +76,14 @@ internal sealed class MenuSong : Song
             float velocity = s % (flowing ? 4 : 2) == 0 ? 0.9f : 0.6f;
             float pan = ((s % 4) - 1.5f) * 0.3f;
             var place = MixBuffer.Placement.Of(0.42f, pan, 0.8f);
-            PluckVoice.Play(mix, new Note(when, beat * 1.8, midi, velocity), place, 0.7f, 0.996f, (uint)((bar * 16) + s + 1));
+            PluckVoice.Play(mix, new SongNote(when, beat * 1.8, midi, velocity), place, 0.7f, 0.996f, (uint)((bar * 16) + s + 1));
         }
 
         foreach (var n in Melody)
         {
             if (n.bar == bar)
             {
-                var note = new Note(At(bar, n.beat), n.beats * beat, n.midi, 0.85f);
+                var note = new SongNote(At(bar, n.beat), n.beats * beat, n.midi, 0.85f);
                 BellVoice.Play(mix, note, KeysPlace, 1f, 2f, 1.1f);
             }
         }

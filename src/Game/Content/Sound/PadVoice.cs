@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace BeastVaults.Game;
@@ -14,23 +15,25 @@ internal static class PadVoice
         int sr = mix.sampleRate;
         int first = mix.FrameAt(start);
         int frames = Math.Min((int)(Envelope.Length((float)length) * sr), mix.Frames - first);
-        int n = chord.Length;
-        var dtLeft = new double[n];
-        var dtRight = new double[n];
-        var phaseLeft = new double[n];
-        var phaseRight = new double[n];
-        for (int k = 0; k < n; k++)
+        if (frames <= 0)
         {
-            double f = Pitch.Hz(chord[k]);
-            dtLeft[k] = f * Pitch.Cents(-8) / sr;
-            dtRight[k] = f * Pitch.Cents(7) / sr;
-            phaseLeft[k] = 0.17 * (k + 1);
-            phaseRight[k] = 0.61 * (k + 1);
+            return;
+        }
+
+        float[] left = ArrayPool<float>.Shared.Rent(frames);
+        float[] right = ArrayPool<float>.Shared.Rent(frames);
+        Array.Clear(left, 0, frames);
+        Array.Clear(right, 0, frames);
+        for (int k = 0; k < chord.Length; k++)
+        {
+            double f = Tuning.Hz(chord[k]);
+            AddSaw(left, frames, (float)(f * Tuning.Cents(-8) / sr), (0.17f * (k + 1)) % 1f);
+            AddSaw(right, frames, (float)(f * Tuning.Cents(7) / sr), (0.61f * (k + 1)) % 1f);
         }
 
         var filterL = new StateVariableFilter(sr, cutoff, 0.6f);
         var filterR = new StateVariableFilter(sr, cutoff, 0.6f);
-        float gain = velocity / MathF.Sqrt(n);
+        float gain = velocity / MathF.Sqrt(chord.Length);
         float held = (float)length;
         for (int i = 0; i < frames; i++)
         {
@@ -45,19 +48,25 @@ internal static class PadVoice
                 filterR.Set(c, 0.6f);
             }
 
-            float l = 0f, r = 0f;
-            for (int k = 0; k < n; k++)
-            {
-                l += Waveforms.Saw(phaseLeft[k], dtLeft[k]);
-                r += Waveforms.Saw(phaseRight[k], dtRight[k]);
-                phaseLeft[k] = Wrap(phaseLeft[k] + dtLeft[k]);
-                phaseRight[k] = Wrap(phaseRight[k] + dtRight[k]);
-            }
-
             float e = env * gain;
-            mix.AddStereo(first + i, filterL.Process(l) * e, filterR.Process(r) * e, place);
+            mix.AddStereo(first + i, filterL.Process(left[i]) * e, filterR.Process(right[i]) * e, place);
         }
+
+        ArrayPool<float>.Shared.Return(left);
+        ArrayPool<float>.Shared.Return(right);
     }
 
-    private static double Wrap(double phase) => phase >= 1.0 ? phase - 1.0 : phase;
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddSaw(float[] target, int frames, float dt, float phase)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            target[i] += Waveforms.SawWrapped(phase, dt);
+            phase += dt;
+            if (phase >= 1f)
+            {
+                phase -= 1f;
+            }
+        }
+    }
 }

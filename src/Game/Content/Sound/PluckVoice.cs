@@ -8,13 +8,13 @@ internal static class PluckVoice
     /// <param name="brightness">0..1: how much top the pluck starts with.</param>
     /// <param name="sustain">per-cycle loss in the loop; closer to 1 rings longer.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Play(MixBuffer mix, Note note, MixBuffer.Placement place, float brightness, float sustain, uint seed)
+    public static void Play(MixBuffer mix, SongNote note, MixBuffer.Placement place, float brightness, float sustain, uint seed)
     {
         int sr = mix.sampleRate;
         int start = mix.FrameAt(note.start);
         const float Release = 0.12f;
         int frames = (int)((note.length + Release) * sr);
-        float[] voice = Render(sr, Pitch.Hz(note.midi), frames, brightness, sustain, seed);
+        float[] voice = Render(sr, Tuning.Hz(note.midi), frames, brightness, sustain, seed);
         int releaseStart = frames - (int)(Release * sr);
         for (int i = 0; i < frames; i++)
         {

@@ -45,6 +45,26 @@ internal static class Waveforms
         return (float)((2.0 * p) - 1.0 - PolyBlep(p, dt));
     }
 
+    /// <summary>The same sawtooth in single precision for a phase already kept in [0, 1): the cheap path for many-voice pads.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float SawWrapped(float p, float dt)
+    {
+        float v = (2f * p) - 1f;
+        if (p < dt)
+        {
+            float t = p / dt;
+            return v - (t + t - (t * t) - 1f);
+        }
+
+        if (p > 1f - dt)
+        {
+            float t = (p - 1f) / dt;
+            return v - ((t * t) + t + t + 1f);
+        }
+
+        return v;
+    }
+
     /// <summary>Pulse wave of the given duty cycle with polyBLEP on both edges, shifted so it averages to zero at any width.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Pulse(double phase, double dt, double width)

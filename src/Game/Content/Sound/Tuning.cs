@@ -1,7 +1,7 @@
 namespace BeastVaults.Game;
 
 /// <summary>Equal-tempered tuning with A4 (MIDI note 69) at 440 Hz.</summary>
-internal static class Pitch
+internal static class Tuning
 {
     private const double LnTwoOver1200 = 0.00057762265046662105;
 
