@@ -11,6 +11,7 @@ internal static class CrySynth
     // Family order: growl, chirp/screech, hiss, trumpet, click/chitter, bellow.
     private static readonly float[] BaseSeconds = [0.7f, 0.5f, 0.62f, 0.72f, 0.55f, 0.85f];
 
+    /// <summary>Renders the cry; a size outside 0.7..1.6 or a rarity outside 0..2 is clamped, and families past 5 wrap round.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Render(CrySpec spec)
     {

@@ -152,7 +152,8 @@ internal static class EffectSounds
         for (int i = 0; i < (int)(0.05 * Sr); i++)
         {
             float t = (float)i / Sr;
-            phase += (380.0 + (6000.0 * t * t * 50.0)) / Sr;
+            double rise = t / 0.05;
+            phase += (380.0 + (750.0 * rise * rise)) / Sr;
             float env = MathF.Sin(MathF.PI * t / 0.05f);
             buf[i] += Waveforms.Sine(phase) * env * 0.6f;
         }

@@ -21,15 +21,6 @@ internal static class SoftLimiter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Apply(float[] buffer, float threshold, float ceiling)
-    {
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            buffer[i] = Shape(buffer[i], threshold, ceiling);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(float[] buffer)
     {
         float peak = 0f;
@@ -39,18 +30,6 @@ internal static class SoftLimiter
         }
 
         return peak;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float Rms(float[] buffer)
-    {
-        double sum = 0.0;
-        foreach (float v in buffer)
-        {
-            sum += v * (double)v;
-        }
-
-        return buffer.Length == 0 ? 0f : (float)Math.Sqrt(sum / buffer.Length);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
