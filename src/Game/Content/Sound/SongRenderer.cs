@@ -9,8 +9,8 @@ internal static class SongRenderer
     public const int SampleRate = 44100;
     private const double ReverbChunkSeconds = 3.0;
 
-    /// <summary>One step per bar, one per reverb chunk, then the DC filter and the fold.</summary>
-    public static int StepCount(Song song) => song.Bars + ReverbChunks(song) + 2;
+    /// <summary>One step for the buffers, one per bar, one per reverb chunk, then the DC filter and the fold.</summary>
+    public static int StepCount(Song song) => 1 + song.Bars + ReverbChunks(song) + 2;
 
     public static int LoopFrames(Song song) => (int)Math.Round(song.Bars * song.BarSeconds * SampleRate);
 
@@ -19,6 +19,9 @@ internal static class SongRenderer
     {
         int loopFrames = LoopFrames(song);
         var mix = new MixBuffer(SampleRate, loopFrames + TailFrames(song));
+
+        // Tens of megabytes to zero: a step of its own.
+        yield return null;
 
         for (int bar = 0; bar < song.Bars; bar++)
         {
