@@ -1,0 +1,8 @@
+namespace BeastVaults.Game;
+
+/// <summary>What a beast kind's cry is made from: its sound name, family (timbre), size 0.7..1.6 (pitch) and rarity 0..2 (richness).</summary>
+public readonly record struct CrySpec(string soundEffect, int beastFamilyId, float size, int rarity)
+{
+    /// <summary>The spec for an authored kind; size comes from its look, which the catalogue owns.</summary>
+    public static CrySpec For(BeastData kind, float size) => new(kind.soundEffect, kind.beastFamilyId, size, (int)kind.rarity);
+}

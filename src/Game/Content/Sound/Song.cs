@@ -1,0 +1,35 @@
+namespace BeastVaults.Game;
+
+/// <summary>A looping piece composed in code, bar by bar, so it can be rendered a bar per loading step.</summary>
+internal abstract class Song
+{
+    public abstract string Name { get; }
+
+    /// <summary>Chosen so a beat is a whole number of samples at 44.1 kHz, which keeps the loop exact.</summary>
+    public abstract double Bpm { get; }
+
+    public abstract int Bars { get; }
+
+    public int BeatsPerBar => 4;
+
+    /// <summary>How long notes and echoes may ring past the end before they are folded onto the start.</summary>
+    public virtual double TailSeconds => 4.0;
+
+    public virtual float ReverbSize => 0.6f;
+
+    public virtual float ReverbDamping => 0.5f;
+
+    public virtual float ReverbWet => 1f;
+
+    /// <summary>Target RMS of the finished loop; the soft limiter then catches the peaks.</summary>
+    public virtual float Loudness => 0.16f;
+
+    public double BeatSeconds => 60.0 / Bpm;
+
+    public double BarSeconds => BeatSeconds * BeatsPerBar;
+
+    /// <summary>Seconds from the loop start to a beat of a bar (beats may be fractional).</summary>
+    public double At(int bar, double beat) => ((bar * BeatsPerBar) + beat) * BeatSeconds;
+
+    public abstract void ComposeBar(int bar, MixBuffer mix);
+}
