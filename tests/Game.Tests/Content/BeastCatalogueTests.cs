@@ -16,6 +16,8 @@ public class BeastCatalogueTests
         Assert.Equal(Shipped.beasts.Length, Shipped.beasts.Select(b => b.beastId).Distinct().Count());
         Assert.All(Shipped.beasts, b => Assert.Equal(BeastCatalogue.CryNameFor(b.beastName), b.soundEffect));
         Assert.Equal(Shipped.beasts.Length, Shipped.beasts.Select(b => b.soundEffect).Distinct().Count());
+        string[] taken = [SoundBank.MenuMusic, SoundBank.BattleMusic, .. SoundBank.EffectNames];
+        Assert.Empty(Shipped.beasts.Select(b => b.soundEffect).Intersect(taken)); // a cry must not replace an effect
     }
 
     [Fact]

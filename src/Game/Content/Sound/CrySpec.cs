@@ -4,5 +4,5 @@ namespace BeastVaults.Game;
 public readonly record struct CrySpec(string soundEffect, int beastFamilyId, float size, int rarity)
 {
     /// <summary>The spec for an authored kind; size comes from its look, which the catalogue owns.</summary>
-    public static CrySpec For(BeastData kind, float size) => new(kind.soundEffect, kind.beastFamilyId, size, (int)kind.rarity);
+    public static CrySpec For(BeastData kind) => new(kind.soundEffect, kind.beastFamilyId, kind.look.size, (int)kind.rarity);
 }
