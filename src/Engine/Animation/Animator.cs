@@ -59,6 +59,7 @@ public sealed class Animator : Component
     /// <summary>Runs on real time, so it plays while the game is paused (interface animations).</summary>
     public bool unscaledTime;
 
+    /// <summary>What a once-per-name warning is about.</summary>
     private enum Warning
     {
         Parameter,
