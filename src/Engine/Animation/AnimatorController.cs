@@ -76,6 +76,9 @@ public sealed class AnimatorTransition(string from, string to)
     /// <summary>Normalised time of the source state before the transition may fire; null fires at once.</summary>
     public float? exitTime;
 
+    /// <summary>Lets a transition from <see cref="AnyState"/> restart the state it leads to while that state is playing.</summary>
+    public bool canTransitionToSelf;
+
     public List<AnimatorCondition> conditions { get; } = [];
 
     public AnimatorTransition When(string parameter, bool value = true)

@@ -12,5 +12,8 @@ public sealed class Material
         this.color = color;
     }
 
+    /// <summary>The renderer this copy belongs to; null for shared materials (a kind's palette).</summary>
+    internal MeshRenderer? owner;
+
     public Material Clone() => new(name, color);
 }
