@@ -68,6 +68,7 @@ public sealed class EngineRuntime : IDisposable
         Sequences.Step();
         Tweens.Step();
         RunUpdates(late: true);
+        AudioSystem.Step();
         ApplyDestructions();
         Scenes.ApplyPending();
         ApplyDestructions();

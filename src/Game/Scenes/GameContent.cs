@@ -44,4 +44,36 @@ public sealed class GameContent
 
         IsGenerated = true;
     }
+
+    /// <summary>The audio manager's list: the menu music at 0, the battle music at 1, then every effect and every cry.</summary>
+    public Sound[] SoundList()
+    {
+        var list = new List<Sound>
+        {
+            Entry(SoundBank.MenuMusic, 0.5f, loop: true),
+            Entry(SoundBank.BattleMusic, 0.5f, loop: true),
+        };
+        foreach (string effect in SoundBank.EffectNames)
+        {
+            list.Add(Entry(effect, 0.5f, loop: false));
+        }
+
+        foreach (BeastData kind in catalogue.beasts)
+        {
+            if (list.TrueForAll(s => s.name != kind.soundEffect))
+            {
+                list.Add(Entry(kind.soundEffect, 0.5f, loop: false));
+            }
+        }
+
+        return [.. list];
+    }
+
+    private Sound Entry(string name, float volume, bool loop) => new()
+    {
+        name = name,
+        clip = clips.GetValueOrDefault(name),
+        volume = volume,
+        loop = loop,
+    };
 }
