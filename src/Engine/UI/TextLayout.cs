@@ -65,7 +65,13 @@ public static class TextLayout
                 }
             }
 
-            lines.Add(lineStart..breakAt);
+            int lineEnd = breakAt;
+            while (lineEnd > lineStart && text[lineEnd - 1] == ' ')
+            {
+                lineEnd--;
+            }
+
+            lines.Add(lineStart..lineEnd);
             lineStart = breakAt;
             while (lineStart < end && text[lineStart] == ' ')
             {
