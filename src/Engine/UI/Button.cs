@@ -30,6 +30,8 @@ public sealed class Button : Component, IPointerPressHandler
     private bool over;
     private bool armed;
     private float pressAmount;
+    private float shownAmount = float.NaN;
+    private bool shownInteractable;
 
     /// <summary>Held down with the finger still over it.</summary>
     public bool isPressed => held && over;
@@ -66,7 +68,7 @@ public sealed class Button : Component, IPointerPressHandler
         }
     }
 
-    protected override void OnEnable() => ApplyFeedback();
+    protected override void OnEnable() => ApplyFeedback(IsInteractable());
 
     protected override void Update()
     {
@@ -74,7 +76,14 @@ public sealed class Button : Component, IPointerPressHandler
         float target = isPressed ? 1f : 0f;
         float step = feedbackSeconds > 0f ? dt / feedbackSeconds : 1f;
         pressAmount = pressAmount < target ? Math.Min(target, pressAmount + step) : Math.Max(target, pressAmount - step);
-        ApplyFeedback();
+
+        // Groups as of this frame's layout pass: a full walk up the tree for every button every frame adds up.
+        RectTransform? rt = GetComponent<RectTransform>();
+        bool interact = interactable && (rt?.groupsInteractable ?? UIRegistry.GroupsAllowInteraction(gameObject));
+        if (pressAmount != shownAmount || interact != shownInteractable)
+        {
+            ApplyFeedback(interact);
+        }
     }
 
     protected override void OnDisable()
@@ -83,6 +92,7 @@ public sealed class Button : Component, IPointerPressHandler
         over = false;
         armed = false;
         pressAmount = 0f;
+        shownAmount = float.NaN;
         if (GetComponent<RectTransform>() is { } rt)
         {
             rt.visualScale = 1f;
@@ -96,8 +106,10 @@ public sealed class Button : Component, IPointerPressHandler
 
     private Graphic? TargetGraphic() => targetGraphic ?? GetComponent<Graphic>();
 
-    private void ApplyFeedback()
+    private void ApplyFeedback(bool interact)
     {
+        shownAmount = pressAmount;
+        shownInteractable = interact;
         float k = pressAmount * pressAmount * (3f - (2f * pressAmount));
         if (GetComponent<RectTransform>() is { } rt)
         {
@@ -106,7 +118,7 @@ public sealed class Button : Component, IPointerPressHandler
 
         if (TargetGraphic() is { } g)
         {
-            g.tint = IsInteractable() ? Color.Lerp(Color.White, pressedColor, k) : disabledColor;
+            g.tint = interact ? Color.Lerp(Color.White, pressedColor, k) : disabledColor;
         }
     }
 }

@@ -26,6 +26,10 @@ public sealed class Canvas : Component
 
     internal readonly List<UIDrawItem> items = [];
 
+    private bool passScreen;
+    private float passScale = 1f;
+    private float passHeight;
+
     /// <summary>Window pixels per canvas unit: for a screen canvas from the window size, for a world canvas 1.</summary>
     public float scaleFactor => renderMode == CanvasRenderMode.ScreenSpace ? ScaleFor(Screen.X, Screen.Y, matchWidthOrHeight) : 1f;
 
@@ -102,6 +106,18 @@ public sealed class Canvas : Component
     }
 
     internal UIFrame RootFrame() => UIFrame.Root(size);
+
+    /// <summary>Fixes the scale and window height for one layout pass, so placing each element costs no logarithms.</summary>
+    internal void BeginPass()
+    {
+        passScreen = renderMode == CanvasRenderMode.ScreenSpace;
+        passScale = scaleFactor;
+        passHeight = Screen.Y;
+    }
+
+    /// <summary><see cref="CanvasToWindow(Rect)"/> with the values fixed by <see cref="BeginPass"/>.</summary>
+    internal Rect PassToWindow(Rect r) =>
+        passScreen ? new Rect(r.x * passScale, passHeight - (r.yMax * passScale), r.width * passScale, r.height * passScale) : default;
 
     protected override void OnEnable() => gameObject.runtime.UI.Register(this);
 

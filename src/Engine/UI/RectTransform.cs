@@ -26,6 +26,9 @@ public sealed class RectTransform : Component
     /// <summary>Press feedback of a button: scales like the transform's scale, without touching it.</summary>
     internal float visualScale = 1f;
 
+    /// <summary>No canvas group above switched interaction off, as of the last layout pass (buttons tint by it each frame).</summary>
+    internal bool groupsInteractable = true;
+
     /// <summary>Where the pivot sits relative to the anchor point, in the parent's units.</summary>
     public Vector2 anchoredPosition
     {
@@ -144,11 +147,12 @@ public sealed class RectTransform : Component
         return FrameBelow(go, rootCanvas);
     }
 
-    internal void StoreLayout(in UIFrame frame, Canvas layoutCanvas)
+    internal void StoreLayout(in UIFrame frame, Canvas layoutCanvas, bool interactable)
     {
         canvas = layoutCanvas;
+        groupsInteractable = interactable;
         canvasRect = frame.CanvasRect;
-        windowRect = layoutCanvas.CanvasToWindow(canvasRect);
+        windowRect = layoutCanvas.PassToWindow(canvasRect);
     }
 
     private static UIFrame FrameBelow(GameObject go, Canvas? rootCanvas)

@@ -60,8 +60,9 @@ public sealed class UIRegistry
         foreach (Canvas c in ordered)
         {
             c.items.Clear();
+            c.BeginPass();
             pendingViewports.Clear();
-            Visit(c, c.gameObject, c.RootFrame(), isRoot: true, alpha: 1f, blocks: true, clipped: false, clip: default);
+            Visit(c, c.gameObject, c.RootFrame(), isRoot: true, alpha: 1f, interactable: true, blocks: true, clipped: false, clip: default);
         }
     }
 
@@ -220,7 +221,7 @@ public sealed class UIRegistry
         return d;
     }
 
-    private void Visit(Canvas canvas, GameObject go, UIFrame frame, bool isRoot, float alpha, bool blocks, bool clipped, Rect clip)
+    private void Visit(Canvas canvas, GameObject go, UIFrame frame, bool isRoot, float alpha, bool interactable, bool blocks, bool clipped, Rect clip)
     {
         List<Component> comps = go.components;
         RectTransform? rt = null;
@@ -240,6 +241,7 @@ public sealed class UIRegistry
                     break;
                 case CanvasGroup g when g.enabled:
                     alpha *= g.alpha;
+                    interactable &= g.interactable;
                     blocks &= g.blocksRaycasts;
                     break;
                 case RectMask m when m.enabled:
@@ -266,17 +268,17 @@ public sealed class UIRegistry
                 frame = frame.Child(rt);
             }
 
-            rt.StoreLayout(frame, canvas);
+            rt.StoreLayout(frame, canvas, interactable);
             masks |= pendingViewports.Contains(rt);
         }
 
         Rect r = frame.CanvasRect;
-        Rect clipWindow = clipped ? canvas.CanvasToWindow(clip) : default;
+        Rect clipWindow = clipped ? canvas.PassToWindow(clip) : default;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic g && g.enabled && !g.destroyRequested && (!clipped || clip.Overlaps(r)))
             {
-                canvas.items.Add(new UIDrawItem(g, r, canvas.CanvasToWindow(r), alpha, frame.scale.Y, clipped, clip, clipWindow, g.raycastTarget && blocks));
+                canvas.items.Add(new UIDrawItem(g, r, canvas.PassToWindow(r), alpha, frame.scale.Y, clipped, clip, clipWindow, g.raycastTarget && blocks));
             }
         }
 
@@ -292,7 +294,7 @@ public sealed class UIRegistry
             GameObject child = children[i].gameObject;
             if (child.Alive && child.activeInHierarchy)
             {
-                Visit(canvas, child, frame, isRoot: false, alpha, blocks, clipped, clip);
+                Visit(canvas, child, frame, isRoot: false, alpha, interactable, blocks, clipped, clip);
             }
         }
     }
