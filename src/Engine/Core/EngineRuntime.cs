@@ -25,6 +25,10 @@ public sealed class EngineRuntime : IDisposable
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
         Scenes = new SceneManager(this);
+
+        // Input and UI: one input state and one UI registry per engine (see docs/engine.md, "Input" and "UI").
+        Input = new InputState();
+        UI = new UIRegistry(this);
         current = this;
     }
 
@@ -40,6 +44,12 @@ public sealed class EngineRuntime : IDisposable
     public TweenRunner Tweens { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>This frame's touches, keys and window size; the backend and the automation runner feed its queue.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The canvases, their layout and the pointer routing.</summary>
+    public UIRegistry UI { get; }
 
     /// <summary>The preference store; without one given, prefs.json in the data folder, opened on first use.</summary>
     public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Sink);
@@ -63,6 +73,11 @@ public sealed class EngineRuntime : IDisposable
         stats?.BeginFrame();
         Time.BeginFrame(realDeltaSeconds);
         platform?.BeginFrame(this);
+
+        // Input and UI: the queued events become this frame's input, then the pointer goes to the UI under it.
+        Input.BeginFrame();
+        UI.ProcessEvents();
+
         RunStarts();
         RunUpdates(late: false);
         Sequences.Step();

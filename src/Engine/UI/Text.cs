@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace BeastVaults.Engine;
+
+/// <summary>
+/// A label: text placed in its rect by a 9-way alignment, wrapped to the rect's width when asked, in the system font
+/// (regular or bold). Sizes are in the label's own units. Labels do not catch the pointer unless told to, so text on a
+/// button or over the battle never gets in the way.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private static readonly List<Range> Scratch = [];
+
+    public Text()
+    {
+        raycastTarget = false;
+    }
+
+    public string text = "";
+
+    /// <summary>Height of the type in the label's units (at the 1080x1920 reference, 40 reads well on a phone).</summary>
+    public float fontSize = 40f;
+
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+
+    public bool bold;
+
+    /// <summary>Break lines at spaces to stay inside the rect's width; line feeds always break.</summary>
+    public bool wrap = true;
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float lineSpacing = 1f;
+
+    /// <summary>Drawn around each glyph while the width is above 0 and the colour not clear.</summary>
+    public Color outlineColor = Color.Clear;
+
+    public float outlineWidth;
+
+    /// <summary>A copy of the text drawn behind it, offset (y up); off while the colour is clear.</summary>
+    public Color shadowColor = Color.Clear;
+
+    public Vector2 shadowOffset = new(3f, -3f);
+
+    /// <summary>Width of the widest line without wrapping.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            ITextMeasurer m = gameObject.runtime.UI.textMeasurer;
+            TextLayout.BreakLines(text, fontSize, bold, 0f, m, Scratch);
+            float widest = 0f;
+            foreach (Range line in Scratch)
+            {
+                widest = Math.Max(widest, m.MeasureWidth(text.AsSpan()[line], fontSize, bold));
+            }
+
+            return widest;
+        }
+    }
+
+    /// <summary>Height of all lines, wrapped to the current rect width when <see cref="wrap"/> is on.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            ITextMeasurer m = gameObject.runtime.UI.textMeasurer;
+            float width = wrap && rectTransform is { } rt ? rt.rect.width : 0f;
+            TextLayout.BreakLines(text, fontSize, bold, width, m, Scratch);
+            return Scratch.Count * m.LineHeight(fontSize) * lineSpacing;
+        }
+    }
+}
