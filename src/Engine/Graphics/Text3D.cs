@@ -20,6 +20,13 @@ public sealed class Text3D : Component, IAnimatedProperties
 
     public bool bold = true;
 
+    /// <summary>The face to draw in; setting it sets <see cref="bold"/>, which is what the renderer reads.</summary>
+    public Font? font
+    {
+        get => bold ? Font.Bold : Font.Regular;
+        set => bold = value?.bold ?? bold;
+    }
+
     /// <summary>Multiplies the colour's and the outline's alpha; animations fade numbers out through it.</summary>
     public float alpha = 1f;
 

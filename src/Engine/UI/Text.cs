@@ -25,6 +25,13 @@ public sealed class Text : Graphic
 
     public bool bold;
 
+    /// <summary>The face to draw in; setting it sets <see cref="bold"/>, which is what the renderer reads.</summary>
+    public Font? font
+    {
+        get => bold ? Font.Bold : Font.Regular;
+        set => bold = value?.bold ?? bold;
+    }
+
     /// <summary>Break lines at spaces to stay inside the rect's width; line feeds always break.</summary>
     public bool wrap = true;
 
