@@ -82,30 +82,68 @@ public static class GameApp
             cancel.Cancel();
         };
 
-        RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, cancel.Token);
+        AutomationRunner? automation = null;
+        if (options.Automation is string scriptPath)
+        {
+            try
+            {
+                automation = new AutomationRunner(AutomationScript.Parse(File.ReadAllText(scriptPath)), screenshot: null);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Log.Error($"Cannot run automation script {scriptPath}: {ex.Message}");
+                return Program.UsageError;
+            }
+        }
+
+        RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, cancel.Token);
         Log.Info($"Beast Vaults stopping after {engine.Time.frameCount} frames.");
         if (options.Stats is string statsPath && engine.stats is not null)
         {
             AtomicFile.WriteAllText(Path.GetFullPath(statsPath), engine.stats.ToJson());
         }
 
+        return AutomationExitCode(automation);
+    }
+
+    private static int AutomationExitCode(AutomationRunner? automation)
+    {
+        if (automation is null)
+        {
+            return 0;
+        }
+
+        if (!automation.IsFinished)
+        {
+            Log.Error("automation: the run ended before the script did.");
+            return 1;
+        }
+
+        if (!automation.Succeeded)
+        {
+            Log.Error($"automation failed at {automation.Failure}");
+            return 1;
+        }
+
+        Log.Info("automation: every step passed.");
         return 0;
     }
 
     /// <summary>Headless frames at a fixed frame time, paced to real time only when no frame count bounds the run.</summary>
-    private static void RunHeadless(EngineRuntime engine, int? frames, float frameTime, CancellationToken cancel)
+    private static void RunHeadless(EngineRuntime engine, int? frames, float frameTime, AutomationRunner? automation, CancellationToken cancel)
     {
         engine.Time.fixedDeltaTime = frameTime;
         var clock = Stopwatch.StartNew();
         for (long i = 0; frames is null || i < frames; i++)
         {
-            if (cancel.IsCancellationRequested)
+            if (cancel.IsCancellationRequested || automation is { IsFinished: true })
             {
                 break;
             }
 
+            automation?.BeforeFrame(engine);
             engine.RunFrame(frameTime);
-            if (frames is null)
+            if (frames is null && automation is null)
             {
                 double ahead = ((i + 1) * frameTime) - clock.Elapsed.TotalSeconds;
                 if (ahead > 0)

@@ -95,6 +95,23 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The stored value of a key, whichever type it has (boxed), or null: for tools that compare by text.</summary>
+    public object? GetValue(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_ints.TryGetValue(key, out int i))
+        {
+            return i;
+        }
+
+        if (_floats.TryGetValue(key, out float f))
+        {
+            return f;
+        }
+
+        return _strings.TryGetValue(key, out string? s) ? s : null;
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace BeastVaults.Engine.Tests;
+
+public class AutomationRunnerTests : EngineTest
+{
+    private (bool ok, string failure) Play(string script, int maxFrames = 2000)
+    {
+        var runner = new AutomationRunner(AutomationScript.Parse(script), screenshot: null);
+        for (int i = 0; i < maxFrames && !runner.IsFinished; i++)
+        {
+            runner.BeforeFrame(Host.Runtime);
+            Host.Step();
+        }
+
+        return (runner.Succeeded, runner.Failure);
+    }
+
+    private (Text label, GameObject panel) Screen()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var panel = new GameObject("Panel", canvas.transform);
+        panel.AddComponent<RectTransform>();
+        panel.SetActive(false);
+        var labelGo = new GameObject("Label", canvas.transform);
+        labelGo.AddComponent<RectTransform>();
+        Text label = labelGo.AddComponent<Text>(t => t.text = "Waiting");
+        var buttonGo = new GameObject("OpenButton", canvas.transform);
+        buttonGo.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(300, 120));
+        buttonGo.AddComponent<Image>();
+        buttonGo.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            panel.SetActive(true);
+            label.text = "Opened";
+            Host.Runtime.Prefs.SetInt("Opens", Host.Runtime.Prefs.GetInt("Opens") + 1);
+        });
+        return (label, panel);
+    }
+
+    [Fact]
+    public void A_script_taps_through_the_real_input_path_and_checks_what_it_sees()
+    {
+        Screen();
+        IClock before = Clock.Source;
+        DateTime start = Clock.UtcNow;
+        try
+        {
+            (bool ok, string failure) = Play("""
+                expect-text Label "Waiting"
+                tap OpenButton
+                wait-until Panel active 2
+                expect-text Canvas/Label "Opened"
+                expect-pref Opens 1
+                set-pref Name string Pip
+                expect-pref Name Pip
+                clock +3600
+                key Escape
+                wait 0.5
+                quit
+                expect-text Label "never reached"
+                """);
+
+            Assert.True(ok, failure);
+            Assert.True((Clock.UtcNow - start).TotalSeconds >= 3600);
+        }
+        finally
+        {
+            Clock.Source = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("tap Nowhere", "line 1: tap Nowhere: no active object matches 'Nowhere'")]
+    [InlineData("expect-text Label \"Nope\"", "reads \"Waiting\", expected \"Nope\"")]
+    [InlineData("wait-until Panel active 0.5", "'Panel' was still inactive after 0.5 s")]
+    [InlineData("expect-pref Opens 3", "preference Opens is not set, expected 3")]
+    [InlineData("key Hyper", "unknown key 'Hyper'")]
+    public void The_first_failing_step_is_named_with_its_reason(string line, string reason)
+    {
+        Screen();
+        (bool ok, string failure) = Play(line);
+        Assert.False(ok);
+        Assert.Contains(reason, failure);
+    }
+}
