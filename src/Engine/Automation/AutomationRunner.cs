@@ -145,36 +145,36 @@ public sealed class AutomationRunner
                 return now - phaseStart >= AutomationScript.Seconds(a[0], step.line);
 
             case "wait-until":
-            {
-                bool wantActive = a[1] == "active";
-                GameObject? go = AutomationTarget.Parse(a[0], step.line).Resolve(runtime, activeOnly: false);
-                bool active = go is not null && go.activeInHierarchy;
-                if (active == wantActive)
                 {
-                    return true;
-                }
+                    bool wantActive = a[1] == "active";
+                    GameObject? go = AutomationTarget.Parse(a[0], step.line).Resolve(runtime, activeOnly: false);
+                    bool active = go is not null && go.activeInHierarchy;
+                    if (active == wantActive)
+                    {
+                        return true;
+                    }
 
-                float timeout = a.Length == 3 ? AutomationScript.Seconds(a[2], step.line) : DefaultTimeout;
-                if (now - phaseStart > timeout)
-                {
-                    throw new AutomationFailure($"'{a[0]}' was still {(active ? "active" : "inactive")} after {timeout:0.##} s");
-                }
+                    float timeout = a.Length == 3 ? AutomationScript.Seconds(a[2], step.line) : DefaultTimeout;
+                    if (now - phaseStart > timeout)
+                    {
+                        throw new AutomationFailure($"'{a[0]}' was still {(active ? "active" : "inactive")} after {timeout:0.##} s");
+                    }
 
-                return false;
-            }
+                    return false;
+                }
 
             case "expect-text":
-            {
-                GameObject go = Require(step, runtime, a[0]);
-                Text label = go.GetComponentInChildren<Text>() ?? throw new AutomationFailure($"'{a[0]}' has no text label");
-                return label.text == a[1] ? true : throw new AutomationFailure($"'{a[0]}' reads \"{label.text}\", expected \"{a[1]}\"");
-            }
+                {
+                    GameObject go = Require(step, runtime, a[0]);
+                    Text label = go.GetComponentInChildren<Text>() ?? throw new AutomationFailure($"'{a[0]}' has no text label");
+                    return label.text == a[1] ? true : throw new AutomationFailure($"'{a[0]}' reads \"{label.text}\", expected \"{a[1]}\"");
+                }
 
             case "expect-pref":
-            {
-                string actual = DescribePref(runtime.Prefs, a[0]);
-                return PrefMatches(runtime.Prefs, a[0], a[1]) ? true : throw new AutomationFailure($"preference {a[0]} is {actual}, expected {a[1]}");
-            }
+                {
+                    string actual = DescribePref(runtime.Prefs, a[0]);
+                    return PrefMatches(runtime.Prefs, a[0], a[1]) ? true : throw new AutomationFailure($"preference {a[0]} is {actual}, expected {a[1]}");
+                }
 
             case "set-pref":
                 switch (a[1])
