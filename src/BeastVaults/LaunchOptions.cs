@@ -1,9 +1,10 @@
 using System.CommandLine;
+using BeastVaults.Engine;
 
 namespace BeastVaults;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, int? Seed)
+public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, int? Seed, bool BackendDemo = false, string? Screenshot = null, string? WindowSize = null)
 {
     /// <summary>The options as the parser knows them; names and help texts are the program's interface.</summary>
     public sealed class Definitions
@@ -23,11 +24,32 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
 
         public Option<int?> Seed { get; } = WholeNumber("--seed", "Seed the random generator (default: from the clock).");
 
+        /// <summary>Developer option: the backend's test scene instead of the game.</summary>
+        public Option<bool> BackendDemo { get; } = new("--backend-demo")
+        {
+            Description = "Show the renderer's test scene instead of the game.",
+            Hidden = true,
+        };
+
+        public Option<string?> Screenshot { get; } = new("--screenshot")
+        {
+            Description = "Save the last frame as a PNG file.",
+            HelpName = "FILE",
+            Hidden = true,
+        };
+
+        public Option<string?> WindowSize { get; } = new("--window-size")
+        {
+            Description = "Window size in pixels, as WIDTHxHEIGHT (default 540x960).",
+            HelpName = "WxH",
+            Hidden = true,
+        };
+
         public RootCommand CreateCommand()
         {
             return new RootCommand("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
-                DataDir, Headless, Frames, Seed,
+                DataDir, Headless, Frames, Seed, BackendDemo, Screenshot, WindowSize,
             };
         }
 
@@ -53,6 +75,7 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
         public static string? Validate(LaunchOptions o) => o switch
         {
             { Frames: < 0 } => "--frames must be 0 or more.",
+            { WindowSize: string size } when !WindowOptions.TryParseSize(size, out _, out _) => $"--window-size takes WIDTHxHEIGHT, like 540x960, not '{size}'.",
             _ => null,
         };
 
@@ -60,6 +83,9 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
             result.GetValue(DataDir),
             result.GetValue(Headless),
             result.GetValue(Frames),
-            result.GetValue(Seed));
+            result.GetValue(Seed),
+            result.GetValue(BackendDemo),
+            result.GetValue(Screenshot),
+            result.GetValue(WindowSize));
     }
 }
