@@ -12,7 +12,7 @@ namespace BeastVaults.Engine;
 public sealed class FontFace : ITextMeasure, IDisposable
 {
     /// <summary>Codepoints below this are looked up in a table; the rare ones above fall back to "?".</summary>
-    private const int TableSize = 0x2C00;
+    internal const int TableSize = 0x2C00;
 
     private readonly Variant[] variants;
     private readonly int[] sizes;
