@@ -75,6 +75,7 @@ public sealed record LaunchOptions(string? DataDir, bool Headless, int? Frames, 
         public static string? Validate(LaunchOptions o) => o switch
         {
             { Frames: < 0 } => "--frames must be 0 or more.",
+            { BackendDemo: true, Headless: true } => "--backend-demo needs a window; leave out --headless.",
             { WindowSize: string size } when !WindowOptions.TryParseSize(size, out _, out _) => $"--window-size takes WIDTHxHEIGHT, like 540x960, not '{size}'.",
             _ => null,
         };

@@ -89,13 +89,13 @@ public static class BackendDemo
                 scene.Draw(t, window.Width, window.Height);
                 if (screenshotPath is not null && frame == frames - 1)
                 {
-                    if (!RaylibWindow.SaveScreenshot(screenshotPath))
+                    if (!window.SaveScreenshot(screenshotPath))
                     {
                         Log.Error($"Could not write the screenshot to {screenshotPath}.");
                     }
                 }
 
-                RaylibWindow.EndFrame();
+                window.EndFrame();
                 if (frame >= WarmUpFrames)
                 {
                     stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -7,6 +7,28 @@ internal static class KeyTable
 {
     public static readonly (KeyboardKey raylib, BackendKey key)[] Pairs = Build();
 
+    /// <summary>raylib key code to our key; None for keys we do not use.</summary>
+    private static readonly BackendKey[] ByCode = Index();
+
+    public static BackendKey Map(int code) => code >= 0 && code < ByCode.Length ? ByCode[code] : BackendKey.None;
+
+    private static BackendKey[] Index()
+    {
+        int max = 0;
+        foreach ((KeyboardKey raylib, BackendKey _) in Pairs)
+        {
+            max = Math.Max(max, (int)raylib);
+        }
+
+        var map = new BackendKey[max + 1];
+        foreach ((KeyboardKey raylib, BackendKey key) in Pairs)
+        {
+            map[(int)raylib] = key;
+        }
+
+        return map;
+    }
+
     private static (KeyboardKey, BackendKey)[] Build()
     {
         var pairs = new List<(KeyboardKey, BackendKey)>

@@ -17,6 +17,7 @@ public sealed class RaylibInputReader
     ];
 
     private readonly List<InputEvent> events = [];
+    private readonly List<KeyboardKey> pressed = [];
     private Vector2 lastMouse = new(float.NaN);
 
     /// <summary>The events of the last <see cref="Poll"/>, in the order: resize, pointer, wheel, keys, touches.</summary>
@@ -64,14 +65,22 @@ public sealed class RaylibInputReader
             events.Add(InputEvent.Wheel(mouse, wheel));
         }
 
-        foreach ((KeyboardKey raylib, BackendKey key) in KeyTable.Pairs)
+        // raylib queues presses, so a tap released within the same frame (automation, fast typists) still
+        // counts; its state would read as never pressed. Such a tap is reported as down and then up.
+        pressed.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylib))
+            BackendKey key = KeyTable.Map(code);
+            if (key != BackendKey.None && !pressed.Contains((KeyboardKey)code))
             {
+                pressed.Add((KeyboardKey)code);
                 events.Add(InputEvent.KeyDown(key));
             }
+        }
 
-            if (Raylib.IsKeyReleased(raylib))
+        foreach ((KeyboardKey raylib, BackendKey key) in KeyTable.Pairs)
+        {
+            if (Raylib.IsKeyReleased(raylib) || (pressed.Contains(raylib) && !Raylib.IsKeyDown(raylib)))
             {
                 events.Add(InputEvent.KeyUp(key));
             }

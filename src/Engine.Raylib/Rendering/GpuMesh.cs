@@ -6,7 +6,8 @@ namespace BeastVaults.Engine;
 
 /// <summary>
 /// A <see cref="Mesh"/> uploaded to the GPU: positions, normals, colours, and (slot, bone) in the texture
-/// coordinates where the shader reads them. The CPU copy is dropped after the upload; the source mesh keeps its own.
+/// coordinates where the shader reads them. The CPU copy of the vertices is dropped after the upload (the source
+/// mesh keeps its own).
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
@@ -17,6 +18,13 @@ public sealed unsafe class GpuMesh : IDisposable
     {
         Source = source;
         int n = source.vertexCount;
+        if (n == 0)
+        {
+            // Nothing to upload; drawing it draws nothing.
+            IsEmpty = true;
+            return;
+        }
+
         ushort[]? indices = source.indices;
         handle = new RlMesh(n, source.triangleCount);
         handle.AllocVertices();
@@ -51,6 +59,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>A mesh without vertices, which is never uploaded.</summary>
+    public bool IsEmpty { get; }
+
     internal RlMesh Handle => handle;
 
     /// <summary>Frees the GPU buffers. A mesh belongs to exactly one GpuMesh: freeing one twice aborts the process.</summary>
@@ -62,7 +73,11 @@ public sealed unsafe class GpuMesh : IDisposable
         }
 
         IsDisposed = true;
-        Raylib.UnloadMesh(handle);
+        if (!IsEmpty)
+        {
+            Raylib.UnloadMesh(handle);
+        }
+
         handle = default;
     }
 
@@ -72,11 +87,11 @@ public sealed unsafe class GpuMesh : IDisposable
         Raylib.MemFree(handle.Normals);
         Raylib.MemFree(handle.Colors);
         Raylib.MemFree(handle.TexCoords);
-        Raylib.MemFree(handle.Indices);
         handle.Vertices = null;
         handle.Normals = null;
         handle.Colors = null;
         handle.TexCoords = null;
-        handle.Indices = null;
+
+        // The index array stays: raylib draws a mesh as indexed only while it has one.
     }
 }

@@ -27,8 +27,15 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>Compiles the shader; needs an open window (an OpenGL context).</summary>
     public LitShader()
+        : this(LitShaderSource.Vertex, LitShaderSource.Fragment)
     {
-        Shader loaded = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+    }
+
+    /// <summary>Compiles other sources with the same uniforms: lets a check see the fallback work.</summary>
+    internal LitShader(string vertexSource, string fragmentSource)
+    {
+        // A shader that fails to compile comes back as raylib's default one (or as id 0), never as an error.
+        Shader loaded = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         material = Raylib.LoadMaterialDefault();
         if (loaded.Id == 0 || !Raylib.IsShaderValid(loaded) || loaded.Id == Rlgl.GetShaderIdDefault())
         {
@@ -115,6 +122,11 @@ public sealed unsafe class LitShader : IDisposable
     public void Draw(GpuMesh mesh, Matrix4x4 model, ReadOnlySpan<Matrix4x4> bones, ReadOnlySpan<Color> slotColors, Color flash = default)
     {
         ObjectDisposedException.ThrowIf(mesh.IsDisposed, mesh);
+        if (mesh.IsEmpty)
+        {
+            return;
+        }
+
         if (IsCustom)
         {
             int boneCount = bones.Length;

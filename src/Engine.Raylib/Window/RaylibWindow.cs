@@ -22,6 +22,11 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("A window is already open; raylib drives one window per process.");
         }
 
+        if (DisplayCheck.Problem() is string problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         Options = options;
         RaylibSetup.QuietNativeLog();
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -71,6 +76,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Starts a frame: handles F11 and undersized windows, then begins drawing.</summary>
     public void BeginFrame()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
@@ -91,7 +97,11 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Ends the frame: presents it, waits for the frame cap and polls the next input.</summary>
-    public static void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Raylib.EndDrawing();
+    }
 
     public void ToggleFullscreen()
     {
@@ -104,8 +114,9 @@ public sealed class RaylibWindow : IDisposable
     /// Writes what has been drawn so far this frame to a PNG (call it after the last draw, before
     /// <see cref="EndFrame"/>). raylib's own screenshot ignores folders, so this reads the framebuffer itself.
     /// </summary>
-    public static bool SaveScreenshot(string path)
+    public bool SaveScreenshot(string path)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
