@@ -68,6 +68,9 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFullscreen { get; private set; }
 
+    /// <summary>Length of the last frame in seconds, as raylib measured it (work plus the wait for the frame cap).</summary>
+    public static float LastFrameSeconds => Raylib.GetFrameTime();
+
     /// <summary>Seconds since the window opened, from raylib's monotonic timer.</summary>
     public static double Time => Raylib.GetTime();
 
