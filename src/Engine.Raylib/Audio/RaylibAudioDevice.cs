@@ -37,7 +37,11 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
 
         RaylibSetup.QuietNativeLog();
         AlsaErrorSilencer.Install();
+
+        // A missing device is normal on servers; our one line below says so instead of raylib's warning.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
