@@ -28,6 +28,8 @@ public sealed record LaunchOptions
 
     public bool Gallery { get; init; }
 
+    public bool BackendDemo { get; init; }
+
     /// <summary>The options as the parser knows them; names and help texts are the program's interface.</summary>
     public sealed class Definitions
     {
@@ -107,10 +109,17 @@ public sealed record LaunchOptions
             Description = "Open the beast gallery: every kind on a turntable, for reviewing content.",
         };
 
+        /// <summary>Developer option: the renderer's test scene instead of the game.</summary>
+        public Option<bool> BackendDemo { get; } = new("--backend-demo")
+        {
+            Description = "Show the renderer's test scene instead of the game.",
+            Hidden = true,
+        };
+
         public RootCommand CreateCommand() =>
             new("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
-                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery,
+                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, BackendDemo,
             };
 
         /// <summary>Checks what the parser cannot: value ranges. Null when the options make sense.</summary>
@@ -119,6 +128,7 @@ public sealed record LaunchOptions
             { Frames: < 0 } => "--frames must be 0 or more.",
             { Scene: < 0 } => "--scene must be 0 or more.",
             { Headless: true, Screenshot: not null } => "--screenshot needs a window; leave out --headless.",
+            { Headless: true, BackendDemo: true } => "--backend-demo needs a window; leave out --headless.",
             _ => null,
         };
 
@@ -135,6 +145,7 @@ public sealed record LaunchOptions
             Automation = result.GetValue(Automation),
             Stats = result.GetValue(Stats),
             Gallery = result.GetValue(Gallery),
+            BackendDemo = result.GetValue(BackendDemo),
         };
 
         /// <summary>An integer option whose parse error says what was wrong in words a player can read.</summary>

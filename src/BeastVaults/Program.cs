@@ -1,4 +1,5 @@
 using System.CommandLine;
+using BeastVaults.Engine;
 
 namespace BeastVaults;
 
@@ -29,9 +30,15 @@ public static class Program
                 return;
             }
 
-            exitCode = GameApp.Run(launch);
+            exitCode = launch.BackendDemo ? RunBackendDemo(launch) : GameApp.Run(launch);
         });
         int invoked = parsed.Invoke();
         return invoked != 0 ? invoked : exitCode;
+    }
+
+    private static int RunBackendDemo(LaunchOptions launch)
+    {
+        (int width, int height) = launch.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+        return BackendDemo.Run(launch.Screenshot, launch.Frames ?? 0, width, height);
     }
 }

@@ -1,0 +1,9 @@
+namespace BeastVaults.Engine;
+
+/// <summary>Mouse buttons; the left one stands for a finger.</summary>
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

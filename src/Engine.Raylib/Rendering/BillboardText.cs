@@ -1,0 +1,56 @@
+using System.Numerics;
+using RlColor = Raylib_cs.Color;
+
+namespace BeastVaults.Engine;
+
+/// <summary>
+/// Text that hangs at a world point, faces the camera and shrinks with distance: damage numbers. It is projected
+/// and drawn with the 2D font path, so it stays as crisp as interface text and is never hidden by geometry; call
+/// it after EndMode3D.
+/// </summary>
+public sealed class BillboardText
+{
+    private readonly FontLibrary fonts;
+
+    public BillboardText(FontLibrary fonts)
+    {
+        this.fonts = fonts;
+    }
+
+    /// <summary>Smallest pixel size drawn; farther numbers are skipped rather than smeared.</summary>
+    public float MinimumPixelSize { get; set; } = 6f;
+
+    /// <summary>
+    /// Draws <paramref name="text"/> centred on <paramref name="world"/>, <paramref name="height"/> world units tall,
+    /// with an outline <paramref name="outlineFraction"/> of the height thick (0 for none).
+    /// </summary>
+    public void Draw(in ScreenProjector projector, Vector3 world, ReadOnlySpan<char> text, float height, Color fill, Color outline, float outlineFraction = 0.08f, bool bold = true)
+    {
+        if (text.IsEmpty || !projector.TryProject(world, out Vector2 screen, out float pixelsPerUnit))
+        {
+            return;
+        }
+
+        float size = height * pixelsPerUnit;
+        if (size < MinimumPixelSize)
+        {
+            return;
+        }
+
+        float width = fonts.Face(bold).MeasureLine(text, size);
+        var origin = new Vector2(MathF.Round(screen.X - (width * 0.5f)), MathF.Round(screen.Y - (size * 0.5f)));
+        float thickness = MathF.Max(1f, size * outlineFraction);
+        if (outlineFraction > 0f && outline.a > 0f)
+        {
+            RlColor o = RaylibColors.From(outline);
+            for (int i = 0; i < 8; i++)
+            {
+                float angle = i * MathF.PI / 4f;
+                var offset = new Vector2(MathF.Cos(angle) * thickness, MathF.Sin(angle) * thickness);
+                fonts.Draw(text, origin + offset, size, o, bold);
+            }
+        }
+
+        fonts.Draw(text, origin, size, RaylibColors.From(fill), bold);
+    }
+}

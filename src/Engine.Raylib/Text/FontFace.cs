@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace BeastVaults.Engine;
+
+/// <summary>
+/// One typeface loaded at a few base sizes. Text is drawn from the smallest atlas at or above the wanted size,
+/// because bilinear filtering reads well scaled down and blurs scaled up.
+/// </summary>
+public sealed class FontFace : ITextMeasure, IDisposable
+{
+    /// <summary>Codepoints below this are looked up in a table; the rare ones above fall back to "?".</summary>
+    internal const int TableSize = 0x2C00;
+
+    private readonly Variant[] variants;
+    private readonly int[] sizes;
+    private readonly bool builtIn;
+
+    private FontFace(string name, Variant[] variants, bool builtIn)
+    {
+        Name = name;
+        this.variants = variants;
+        this.builtIn = builtIn;
+        sizes = new int[variants.Length];
+        for (int i = 0; i < variants.Length; i++)
+        {
+            sizes[i] = variants[i].baseSize;
+        }
+    }
+
+    /// <summary>File name of the face, or "built-in" for raylib's bitmap font.</summary>
+    public string Name { get; }
+
+    public bool IsBuiltIn => builtIn;
+
+    /// <summary>The base sizes that loaded, ascending.</summary>
+    public IReadOnlyList<int> BaseSizes => sizes;
+
+    /// <summary>Loads <paramref name="path"/> at each size; null if raylib cannot read it.</summary>
+    internal static FontFace? Load(string path, IReadOnlyList<int> sizes, int[] codepoints)
+    {
+        Font fallback = Raylib.GetFontDefault();
+        var loaded = new List<Variant>(sizes.Count);
+        foreach (int size in sizes)
+        {
+            Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+
+            // raylib answers a failed load with its default font rather than an error.
+            if (font.Texture.Id == 0 || font.Texture.Id == fallback.Texture.Id || font.GlyphCount == 0)
+            {
+                foreach (Variant v in loaded)
+                {
+                    Raylib.UnloadFont(v.font);
+                }
+
+                return null;
+            }
+
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            loaded.Add(new Variant(font, spacingPerSize: 0f));
+        }
+
+        loaded.Sort((a, b) => a.baseSize.CompareTo(b.baseSize));
+        return new FontFace(Path.GetFileName(path), [.. loaded], builtIn: false);
+    }
+
+    /// <summary>raylib's 10 px bitmap font: always there, ASCII and most of Latin-1.</summary>
+    internal static FontFace BuiltIn()
+    {
+        Font font = Raylib.GetFontDefault();
+
+        // raylib's own text functions space the default font by a tenth of the size; match them.
+        return new FontFace("built-in", [new Variant(font, spacingPerSize: 0.1f)], builtIn: true);
+    }
+
+    /// <summary>Index of the smallest size at or above <paramref name="wanted"/>, else of the largest.</summary>
+    public static int PickSize(ReadOnlySpan<int> ascendingSizes, float wanted)
+    {
+        for (int i = 0; i < ascendingSizes.Length; i++)
+        {
+            if (ascendingSizes[i] >= wanted)
+            {
+                return i;
+            }
+        }
+
+        return ascendingSizes.Length - 1;
+    }
+
+    public float Advance(int codepoint, float size)
+    {
+        Variant v = Pick(size);
+        int i = v.IndexOf(codepoint);
+        return (v.advance[i] * size / v.baseSize) + (v.spacingPerSize * size);
+    }
+
+    /// <summary>Width of a single line (line breaks are not interpreted).</summary>
+    public float MeasureLine(ReadOnlySpan<char> text, float size)
+    {
+        float width = 0f;
+        int i = 0;
+        while (i < text.Length)
+        {
+            int cp = NextCodepoint(text, ref i);
+            width += Advance(cp, size);
+        }
+
+        return width;
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="position"/>; returns its width.</summary>
+    public float DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
+    {
+        if (color.A == 0 || size <= 0f)
+        {
+            return MeasureLine(text, size);
+        }
+
+        Variant v = Pick(size);
+        float scale = size / v.baseSize;
+        float spacing = v.spacingPerSize * size;
+        float pad = v.font.GlyphPadding;
+        float x = position.X;
+        float y = position.Y;
+        int i = 0;
+        while (i < text.Length)
+        {
+            int cp = NextCodepoint(text, ref i);
+            int g = v.IndexOf(cp);
+            if (cp != ' ' && cp != '\t' && cp != '\u00A0')
+            {
+                Rectangle rec = v.recs[g];
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+                var dst = new Rectangle(
+                    x + ((v.offsetX[g] - pad) * scale),
+                    y + ((v.offsetY[g] - pad) * scale),
+                    src.Width * scale,
+                    src.Height * scale);
+                Raylib.DrawTexturePro(v.font.Texture, src, dst, Vector2.Zero, 0f, color);
+            }
+
+            x += (v.advance[g] * scale) + spacing;
+        }
+
+        return x - position.X;
+    }
+
+    internal static int NextCodepoint(ReadOnlySpan<char> text, ref int index)
+    {
+        if (Rune.DecodeFromUtf16(text[index..], out Rune rune, out int used) != System.Buffers.OperationStatus.Done)
+        {
+            index++;
+            return '?';
+        }
+
+        index += used;
+        return rune.Value;
+    }
+
+    private Variant Pick(float size) => variants[PickSize(sizes, size)];
+
+    public void Dispose()
+    {
+        if (builtIn)
+        {
+            return;
+        }
+
+        foreach (Variant v in variants)
+        {
+            Raylib.UnloadFont(v.font);
+        }
+    }
+
+    /// <summary>A loaded atlas with its glyph metrics copied out, so drawing needs no native look-ups.</summary>
+    private sealed class Variant
+    {
+        public readonly Font font;
+        public readonly int baseSize;
+        public readonly float spacingPerSize;
+        public readonly Rectangle[] recs;
+        public readonly float[] advance;
+        public readonly float[] offsetX;
+        public readonly float[] offsetY;
+        private readonly ushort[] table = new ushort[TableSize];
+        private readonly int fallback;
+
+        public unsafe Variant(Font font, float spacingPerSize)
+        {
+            this.font = font;
+            baseSize = font.BaseSize;
+            this.spacingPerSize = spacingPerSize;
+            int n = font.GlyphCount;
+            recs = new Rectangle[n];
+            advance = new float[n];
+            offsetX = new float[n];
+            offsetY = new float[n];
+            fallback = 0;
+            for (int i = 0; i < n; i++)
+            {
+                GlyphInfo glyph = font.Glyphs[i];
+                recs[i] = font.Recs[i];
+                advance[i] = glyph.AdvanceX > 0 ? glyph.AdvanceX : recs[i].Width + glyph.OffsetX;
+                offsetX[i] = glyph.OffsetX;
+                offsetY[i] = glyph.OffsetY;
+                if (glyph.Value is >= 0 and < TableSize)
+                {
+                    table[glyph.Value] = (ushort)(i + 1);
+                }
+
+                if (glyph.Value == '?')
+                {
+                    fallback = i;
+                }
+            }
+        }
+
+        public int IndexOf(int codepoint)
+        {
+            if (codepoint is >= 0 and < TableSize)
+            {
+                int entry = table[codepoint];
+                if (entry != 0)
+                {
+                    return entry - 1;
+                }
+            }
+
+            return fallback;
+        }
+    }
+}

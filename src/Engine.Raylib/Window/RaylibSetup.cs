@@ -1,0 +1,21 @@
+using Raylib_cs;
+
+namespace BeastVaults.Engine;
+
+/// <summary>Process-wide raylib settings that must be made before the first native call that logs.</summary>
+internal static class RaylibSetup
+{
+    private static bool s_done;
+
+    /// <summary>raylib's information lines flood standard output; our own log says what matters.</summary>
+    public static void QuietNativeLog()
+    {
+        if (s_done)
+        {
+            return;
+        }
+
+        s_done = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace BeastVaults.Engine.Tests;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AudioCollection
+{
+    public const string Name = "Audio device";
+}
+
+/// <summary>Runs only where an ALSA device can be opened over a file, so the mix can be read back.</summary>
+public sealed class AudioMixFactAttribute : FactAttribute
+{
+    private static readonly Lazy<bool> DeviceOpens = new(Probe);
+
+    public AudioMixFactAttribute()
+    {
+        if (!DeviceOpens.Value)
+        {
+            Skip = "No ALSA here to mix into a file.";
+        }
+    }
+
+    private static bool Probe()
+    {
+        using AlsaFileSink? sink = AlsaFileSink.TryCreate();
+        if (sink is null)
+        {
+            return false;
+        }
+
+        using RaylibAudioDevice audio = RaylibAudioDevice.Open();
+        return audio.IsAvailable;
+    }
+}
+
+[Collection(AudioCollection.Name)]
+public sealed class AudioMixTests
+{
+    private const long Window = 4 * 1024 * 1024;
+
+    [AudioMixFact]
+    public void A_played_clip_is_heard_in_the_mix_and_nothing_before_it()
+    {
+        using AlsaFileSink sink = AlsaFileSink.TryCreate()!;
+        long before;
+        using (RaylibAudioDevice audio = RaylibAudioDevice.Open())
+        {
+            Assert.True(audio.IsAvailable);
+            SoundVoice voice = audio.CreateVoice(audio.LoadClip("tone", Wav.Build(2205, sample: 12000)));
+            Assert.True(SpinUntil(() => sink.MixLength > 0), "the device never started mixing");
+            before = sink.MixLength;
+            voice.Play();
+            Assert.True(SpinUntil(() => !voice.IsPlaying), "the clip never finished");
+        }
+
+        Assert.True(sink.Peak(Math.Max(0, before - Window), before) < 1e-4f, "the mix was not silent before the clip played");
+        float peak = sink.Peak(before, before + Window);
+        Assert.True(peak > 0.1f, $"the clip did not reach the mix (peak {peak})");
+    }
+
+    private static bool SpinUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        return false;
+    }
+}
