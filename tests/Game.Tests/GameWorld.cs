@@ -15,9 +15,8 @@ public sealed class GameWorld : IDisposable
         Logger = new Logger { Capture = true, WriteToStandardError = false };
         Log.Sink = Logger;
         GameRandom.Seed(seed);
-        Host = new EngineHost(prefs: new PreferenceStore(Path.Combine(DataDir, "prefs.json"), Logger));
+        Host = new EngineHost(prefs: new PreferenceStore(Path.Combine(DataDir, "prefs.json"), Logger), dataFolder: DataDir);
         Host.Runtime.rethrowHookExceptions = true;
-        Host.Runtime.dataFolder = DataDir;
     }
 
     public EngineHost Host { get; }

@@ -71,7 +71,7 @@ public static class BackendDemo
             blip.Play();
 
             var input = new RaylibInputReader();
-            var stats = new FrameStats(Math.Max(frames, 1));
+            var stats = new FrameTimes(Math.Max(frames, 1));
             var clock = Stopwatch.StartNew();
             long allocatedBefore = 0;
             for (int frame = 0; measured ? frame < frames : !window.ShouldClose; frame++)

@@ -59,7 +59,7 @@ public sealed unsafe class IconRenderer : IDisposable
         Raylib.EndTextureMode();
         shader.Apply(previous, previousCamera);
 
-        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib_cs.Image image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
             return IconPixels.DownscaleFlipped(new ReadOnlySpan<byte>(image.Data, big * big * 4), size);

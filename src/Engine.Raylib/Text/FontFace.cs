@@ -41,11 +41,11 @@ public sealed class FontFace : ITextMeasure, IDisposable
     /// <summary>Loads <paramref name="path"/> at each size; null if raylib cannot read it.</summary>
     internal static FontFace? Load(string path, IReadOnlyList<int> sizes, int[] codepoints)
     {
-        Font fallback = Raylib.GetFontDefault();
+        Raylib_cs.Font fallback = Raylib.GetFontDefault();
         var loaded = new List<Variant>(sizes.Count);
         foreach (int size in sizes)
         {
-            Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            Raylib_cs.Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
 
             // raylib answers a failed load with its default font rather than an error.
             if (font.Texture.Id == 0 || font.Texture.Id == fallback.Texture.Id || font.GlyphCount == 0)
@@ -69,7 +69,7 @@ public sealed class FontFace : ITextMeasure, IDisposable
     /// <summary>raylib's 10 px bitmap font: always there, ASCII and most of Latin-1.</summary>
     internal static FontFace BuiltIn()
     {
-        Font font = Raylib.GetFontDefault();
+        Raylib_cs.Font font = Raylib.GetFontDefault();
 
         // raylib's own text functions space the default font by a tenth of the size; match them.
         return new FontFace("built-in", [new Variant(font, spacingPerSize: 0.1f)], builtIn: true);
@@ -177,7 +177,7 @@ public sealed class FontFace : ITextMeasure, IDisposable
     /// <summary>A loaded atlas with its glyph metrics copied out, so drawing needs no native look-ups.</summary>
     private sealed class Variant
     {
-        public readonly Font font;
+        public readonly Raylib_cs.Font font;
         public readonly int baseSize;
         public readonly float spacingPerSize;
         public readonly Rectangle[] recs;
@@ -187,7 +187,7 @@ public sealed class FontFace : ITextMeasure, IDisposable
         private readonly ushort[] table = new ushort[TableSize];
         private readonly int fallback;
 
-        public unsafe Variant(Font font, float spacingPerSize)
+        public unsafe Variant(Raylib_cs.Font font, float spacingPerSize)
         {
             this.font = font;
             baseSize = font.BaseSize;

@@ -16,7 +16,7 @@ public sealed class UiPainter : IDisposable
 
     private readonly ClipStack clips = new();
     private readonly List<float> alphas = [];
-    private readonly TextLayout layout = new();
+    private readonly TextBlock layout = new();
     private readonly Vector2[] fan = new Vector2[RadialFillGeometry.MaxPoints];
     private readonly bool ownsSprites;
 
@@ -301,13 +301,13 @@ public sealed class UiPainter : IDisposable
             return new Vector2(layout.Width, layout.Height);
         }
 
-        float y = TextLayout.AlignY(align, rect, layout.Height);
-        float step = TextLayout.LineHeight(size);
+        float y = TextBlock.AlignY(align, rect, layout.Height);
+        float step = TextBlock.LineHeight(size);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             TextLine line = layout.Lines[i];
             ReadOnlySpan<char> slice = text.Slice(line.start, line.length);
-            var at = new Vector2(MathF.Round(TextLayout.AlignX(align, rect, line.width)), MathF.Round(y));
+            var at = new Vector2(MathF.Round(TextBlock.AlignX(align, rect, line.width)), MathF.Round(y));
             if (thickness > 0f && outline.A > 0)
             {
                 for (int k = 0; k < 8; k++)

@@ -128,7 +128,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         try
         {
             return Raylib.ExportImage(image, full);

@@ -3,10 +3,19 @@ namespace BeastVaults.Engine;
 /// <summary>Runs the engine without a window at a fixed frame time: the headless program and every test step it this way.</summary>
 public sealed class EngineHost : IDisposable
 {
-    public EngineHost(float frameTime = 1f / 60f, PreferenceStore? prefs = null)
+    private readonly string? ownedFolder;
+
+    /// <param name="dataFolder">Where files go; without one the host makes a temporary folder and removes it when disposed.</param>
+    public EngineHost(float frameTime = 1f / 60f, PreferenceStore? prefs = null, string? dataFolder = null)
     {
         FrameTime = frameTime;
-        Runtime = new EngineRuntime(prefs);
+        if (dataFolder is null)
+        {
+            ownedFolder = Path.Combine(Path.GetTempPath(), "bv-host-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(ownedFolder);
+        }
+
+        Runtime = new EngineRuntime(prefs) { dataFolder = dataFolder ?? ownedFolder! };
         Runtime.Time.fixedDeltaTime = frameTime;
     }
 
@@ -41,5 +50,19 @@ public sealed class EngineHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (ownedFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(ownedFolder, true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
 }

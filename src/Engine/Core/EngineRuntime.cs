@@ -52,10 +52,10 @@ public sealed class EngineRuntime : IDisposable
     public UIRegistry UI { get; }
 
     /// <summary>The preference store; without one given, prefs.json in the data folder, opened on first use.</summary>
-    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Sink);
+    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(RequireDataFolder(), "prefs.json"), Log.Sink);
 
     /// <summary>The per-user folder where saves, preferences, the log and screenshots live.</summary>
-    public string dataFolder { get; set; } = Path.GetTempPath();
+    public string dataFolder { get; set; } = "";
 
     public IPlatform? platform { get; set; }
 
@@ -133,6 +133,10 @@ public sealed class EngineRuntime : IDisposable
     }
 
     internal long NextId() => ++nextId;
+
+    private string RequireDataFolder() => dataFolder.Length > 0
+        ? dataFolder
+        : throw new InvalidOperationException("The engine has no data folder; set EngineRuntime.dataFolder before using preferences.");
 
     internal void AddRoot(GameObject go) => roots.Add(go);
 

@@ -1,11 +1,11 @@
 namespace BeastVaults.Engine;
 
 /// <summary>Frame times collected into a fixed buffer, summarised as mean and percentiles when the run ends.</summary>
-public sealed class FrameStats
+public sealed class FrameTimes
 {
     private readonly double[] samples;
 
-    public FrameStats(int capacity)
+    public FrameTimes(int capacity)
     {
         samples = new double[Math.Max(1, capacity)];
     }

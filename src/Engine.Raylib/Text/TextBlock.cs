@@ -4,7 +4,7 @@ namespace BeastVaults.Engine;
 /// Breaks text into lines (at line feeds, and at spaces when wrapping to a width) and places the block in a
 /// rectangle. The line list is reused between calls, so laying out a label each frame allocates nothing.
 /// </summary>
-public sealed class TextLayout
+public sealed class TextBlock
 {
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;

@@ -1,11 +1,11 @@
 namespace BeastVaults.Engine.Tests;
 
-public sealed class FrameStatsTests
+public sealed class FrameTimesTests
 {
     [Fact]
     public void Mean_and_nearest_rank_percentiles()
     {
-        var stats = new FrameStats(100);
+        var stats = new FrameTimes(100);
         for (int i = 1; i <= 100; i++)
         {
             stats.Add(101 - i);
@@ -21,7 +21,7 @@ public sealed class FrameStatsTests
     [Fact]
     public void Samples_past_the_capacity_are_dropped_and_empty_stats_are_zero()
     {
-        var stats = new FrameStats(2);
+        var stats = new FrameTimes(2);
         Assert.Equal(0, stats.Percentile(99));
         stats.Add(1);
         stats.Add(3);

@@ -1,6 +1,6 @@
 namespace BeastVaults.Engine.Tests;
 
-public sealed class TextLayoutTests
+public sealed class TextBlockTests
 {
     /// <summary>Every character is as wide as the font size, so widths can be read off the character count.</summary>
     private sealed class Monospace : ITextMeasure
@@ -10,7 +10,7 @@ public sealed class TextLayoutTests
 
     private static string[] Lay(string text, float maxWidth, bool wrap = true, float size = 1f)
     {
-        var layout = new TextLayout();
+        var layout = new TextBlock();
         layout.Layout(text, new Monospace(), size, maxWidth, wrap);
         return [.. layout.Lines.Select(l => $"{text.Substring(l.start, l.length)}|{l.width}")];
     }
@@ -42,17 +42,17 @@ public sealed class TextLayoutTests
     [Fact]
     public void Block_size_is_the_widest_line_and_the_line_count()
     {
-        var layout = new TextLayout();
+        var layout = new TextBlock();
         layout.Layout("ab\nabcd\nabc", new Monospace(), 10f);
 
         Assert.Equal(40f, layout.Width);
-        Assert.Equal(10f + (2 * TextLayout.LineHeight(10f)), layout.Height);
+        Assert.Equal(10f + (2 * TextBlock.LineHeight(10f)), layout.Height);
     }
 
     [Fact]
     public void Empty_text_has_no_lines_and_the_list_is_reused()
     {
-        var layout = new TextLayout();
+        var layout = new TextBlock();
         layout.Layout("one two", new Monospace(), 1f, 3f);
         layout.Layout("", new Monospace(), 1f, 3f);
 
@@ -74,7 +74,7 @@ public sealed class TextLayoutTests
     {
         var rect = new ScreenRect(10f, 20f, 100f, 100f);
 
-        Assert.Equal(x, TextLayout.AlignX(align, rect, 20f));
-        Assert.Equal(y, TextLayout.AlignY(align, rect, 20f));
+        Assert.Equal(x, TextBlock.AlignX(align, rect, 20f));
+        Assert.Equal(y, TextBlock.AlignY(align, rect, 20f));
     }
 }
