@@ -163,10 +163,11 @@ internal static class BeastFeatures
 
         // Tall points stand over the forehead and temples, short ones fill the gaps behind.
         int tall = Math.Max(points, 1);
-        int total = tall * 2;
+        int between = b.detail < 2 ? 1 : 0;
+        int total = tall * (1 + between);
         for (int i = 0; i < total; i++)
         {
-            bool big = i % 2 == 0;
+            bool big = between == 0 || i % 2 == 0;
             float a = MathF.Tau * i / total;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             Vector3 root = centre + new Vector3(dir.X * ring.X, 0.02f * r.Y, dir.Z * ring.Z);

@@ -85,7 +85,7 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
         {
             float side = s == 0 ? 1f : -1f;
             result[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", body, new Vector3(side * 0.14f, 0.17f, 0.12f), WingPose.Folded(side, 40f, 70f));
-            BeastFeatures.Wing(b, result[s], side, large ? 0.6f : 0.3f, large ? 0.34f : 0.2f, true, large ? 5 : 3);
+            BeastFeatures.Wing(b, result[s], side, large ? 0.6f : 0.3f, large ? 0.34f : 0.2f, b.detail == 0, large ? 5 : 3);
         }
 
         return result;

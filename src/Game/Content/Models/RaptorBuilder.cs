@@ -26,7 +26,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
     public override void Build(BeastBuild b, byte root)
     {
         BeastLook look = b.look;
-        body = b.rig.Add("Body", root, new Vector3(0f, 0.6f, -0.02f));
+        body = b.rig.Add("Body", root, new Vector3(0f, 0.58f, -0.02f));
         BeastFeatures.BodyEllipsoid(b, body, TorsoCentre, TorsoRadii, 6, 8, b.Coat(6f), Lean);
 
         neck = b.rig.Add("Neck", body, new Vector3(0f, 0.15f, 0.3f));
@@ -116,7 +116,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
             {
                 float side = s == 0 ? 1f : -1f;
                 wings[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", body, new Vector3(side * 0.13f, 0.16f, 0.2f), WingPose.Folded(side, 35f, 65f));
-                BeastFeatures.Wing(b, wings[s], side, large ? 0.55f : 0.3f, large ? 0.3f : 0.19f, true, large ? 5 : 3);
+                BeastFeatures.Wing(b, wings[s], side, large ? 0.55f : 0.3f, large ? 0.3f : 0.19f, b.detail == 0, large ? 5 : 3);
             }
         }
     }
@@ -215,7 +215,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
     public override void Die(float t, PoseOffsets p)
     {
         float f = Fall(t);
-        p.Move(body, 0.05f * f, -0.43f * f, -0.05f * f);
+        p.Move(body, 0.05f * f, -0.39f * f, -0.05f * f);
         p.Turn(body, 0f, 0f, 82f * f);
         p.Turn(thighs[0], -25f * f);
         p.Turn(thighs[1], 20f * f);

@@ -41,7 +41,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
             float r0 = BodyRadius * (1f - (0.07f * i));
             float r1 = BodyRadius * (1f - (0.07f * (i + 1)));
             Vector3 d = Vector3.Normalize(NeckSteps[i]);
-            Paint paint = stripes && i % 2 == 0 ? b.Dark(neck[i]) : Belly(b, neck[i], Vector3.Zero, NeckSteps[i]);
+            Paint paint = stripes && i % 2 == 0 ? b.Dark(neck[i]) : Belly(b, neck[i]);
             b.mesh.Tube([-d * 0.05f, NeckSteps[i] * 0.5f, NeckSteps[i]], [r0, (r0 + r1) * 0.5f, r1], 6, paint, capStart: false, capEnd: i == NeckSteps.Length - 1);
             at = NeckSteps[i];
             parent = neck[i];
@@ -60,6 +60,11 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
             BeastFeatures.Gem(b, head, shape.Surface(new Vector3(0f, 0.7f, 0.7f), 1.02f), 0.02f);
         }
 
+        if (look.mane)
+        {
+            BeastFeatures.Mane(b, neck[^1], new Vector3(0f, 0.01f, 0.02f), Vector3.Normalize(NeckSteps[^1]), BodyRadius * 1.4f, 8);
+        }
+
         if (look.ears == EarShape.Fins)
         {
             Hood(b, neck[^2]);
@@ -69,7 +74,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
             BeastFeatures.Ears(b, head, shape);
         }
 
-        tail = BeastFeatures.Tail(b, coil, new Vector3(0.02f, 0.1f, -0.3f), new Vector3(-0.55f, -0.12f, -1f), 0.55f, BodyRadius * 0.95f, 0f, 3, [1f, 0.7f, 0.45f, 0.2f]);
+        tail = BeastFeatures.Tail(b, coil, new Vector3(0.02f, 0.09f, -0.3f), new Vector3(-0.55f, -0.06f, -1f), 0.55f, BodyRadius * 0.9f, 8f, 3, [1f, 0.7f, 0.45f, 0.2f]);
 
         int spikes = b.spikeCount;
         if (spikes > 0 || look.shell != ShellKind.None)
@@ -85,7 +90,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
             {
                 float side = s == 0 ? 1f : -1f;
                 wings[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", neck[1], new Vector3(side * 0.07f, 0.08f, -0.04f), WingPose.Folded(side, 20f, 55f));
-                BeastFeatures.Wing(b, wings[s], side, large ? 0.5f : 0.26f, large ? 0.28f : 0.17f, true, large ? 5 : 3);
+                BeastFeatures.Wing(b, wings[s], side, large ? 0.5f : 0.26f, large ? 0.28f : 0.17f, b.detail == 0, large ? 5 : 3);
             }
         }
     }
@@ -116,8 +121,8 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
         return path[^1] + new Vector3(0f, -0.02f, 0f);
     }
 
-    // The underside of the neck in the light colour with a paler cast, the back plain: snakes read by their belly scales.
-    private static Paint Belly(BeastBuild b, byte bone, Vector3 from, Vector3 to)
+    // The neck in the light colour, spotted kinds speckled along it.
+    private static Paint Belly(BeastBuild b, byte bone)
     {
         Func<Vector3, bool>? coat = b.look.pattern == CoatPattern.Spots ? p => CoatMarkings.Spot(p * 6f, b.seed + bone) : null;
         return b.Light(bone, coat);

@@ -15,6 +15,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
     private byte jaw;
     private byte[] legs = [];
     private byte[] tail = [];
+    private byte[] wings = [];
 
     public override float walkLength => 0.8f;
 
@@ -70,6 +71,31 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
             (Vector3[] roots, Vector3[] ups) = BeastFeatures.BackRidge(ShellCentre, ShellRadii, spikes, 0.5f, -0.62f, 0.2f);
             BeastFeatures.Spikes(b, body, roots, ups, spikes > 6 ? 0.12f : 0.14f);
         }
+
+        if (look.wings != WingSize.None)
+        {
+            // Stubby wings from under the rim of the shell: a turtle that dreams of flying.
+            bool large = look.wings == WingSize.Large;
+            wings = new byte[2];
+            for (int s = 0; s < 2; s++)
+            {
+                float side = s == 0 ? 1f : -1f;
+                wings[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", body, new Vector3(side * 0.36f, 0.12f, 0.12f), WingPose.Folded(side, 30f, 60f));
+                BeastFeatures.Wing(b, wings[s], side, large ? 0.6f : 0.32f, large ? 0.32f : 0.2f, b.detail == 0, large ? 5 : 3);
+            }
+        }
+    }
+
+    private void Flap(PoseOffsets p, float t, float cycles, float degrees, float spread)
+    {
+        if (wings.Length < 2)
+        {
+            return;
+        }
+
+        float w = cycles > 0f ? Motion.Wave(t, cycles) * degrees : 0f;
+        p.Orient(wings[0], WingPose.Between(WingPose.Folded(1f, 30f, 60f), 1f, spread, w + (20f * spread), 20f));
+        p.Orient(wings[1], WingPose.Between(WingPose.Folded(-1f, 30f, 60f), -1f, spread, w + (20f * spread), 20f));
     }
 
     public override void Idle(float t, PoseOffsets p)
@@ -81,6 +107,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(head, -3f * Motion.Wave(t, 1f, 0.35f), 10f * Motion.Wave(t, 1f, 0.05f));
         p.Turn(jaw, 2f + (2f * Motion.Wave(t, 1f, 0.6f)));
         Sway(p, tail, t, 1f, 8f);
+        Flap(p, t, 1f, 4f, 0f);
     }
 
     public override void Walk(float t, PoseOffsets p)
@@ -95,6 +122,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(neck, 3f * Motion.Wave(t, 2f), -3f * w);
         p.Turn(head, -2f * Motion.Wave(t, 2f, 0.1f));
         Sway(p, tail, t, 1f, 12f);
+        Flap(p, t, 2f, 10f, 0.2f);
     }
 
     public override void Attack(float t, PoseOffsets p)
@@ -115,6 +143,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         float open = Motion.Bump(t, 0.1f, hitFraction - 0.08f, hitFraction - 0.05f, hitFraction);
         p.Turn(jaw, 35f * open);
         Chain(p, tail, 0f, (-25f * wind) + (40f * hit), 0f);
+        Flap(p, t, 0f, 0f, wind);
     }
 
     public override void Rage(float t, PoseOffsets p)
@@ -132,6 +161,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(head, -22f * rear, 10f * shake, 6f * shake);
         p.Turn(jaw, 42f * rear);
         Sway(p, tail, t, 6f, 12f * rear);
+        Flap(p, t, 6f, 20f * rear, rear);
     }
 
     public override void Die(float t, PoseOffsets p)
@@ -152,5 +182,6 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(head, -25f * f);
         p.Turn(jaw, 20f * Motion.Smooth(0.3f, 0.8f, t));
         Chain(p, tail, -10f * f, 0f, 0f);
+        Flap(p, t, 0f, 0f, 0.4f * f);
     }
 }

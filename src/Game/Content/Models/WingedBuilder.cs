@@ -22,7 +22,7 @@ internal sealed class WingedBuilder : BodyPlanBuilder
     public override void Build(BeastBuild b, byte root)
     {
         BeastLook look = b.look;
-        body = b.rig.Add("Body", root, new Vector3(0f, 0.45f, 0f));
+        body = b.rig.Add("Body", root, new Vector3(0f, 0.462f, 0f));
         BeastFeatures.BodyEllipsoid(b, body, Vector3.Zero, BodyRadii, 6, 8, b.Coat(6f), Upright);
 
         head = b.rig.Add("Head", body, new Vector3(0f, 0.27f, 0.12f));
@@ -79,7 +79,7 @@ internal sealed class WingedBuilder : BodyPlanBuilder
         {
             float side = s == 0 ? 1f : -1f;
             wings[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", body, new Vector3(side * 0.19f, 0.1f, 0.06f), WingPose.Folded(side, droop, back));
-            BeastFeatures.Wing(b, wings[s], side, large ? 0.62f : 0.36f, large ? 0.3f : 0.24f, true, large ? 6 : 4);
+            BeastFeatures.Wing(b, wings[s], side, large ? 0.62f : 0.36f, large ? 0.3f : 0.24f, b.detail == 0, large ? 6 : 4);
         }
 
         tail = TailFan(b, look.tail);
@@ -218,7 +218,7 @@ internal sealed class WingedBuilder : BodyPlanBuilder
     public override void Die(float t, PoseOffsets p)
     {
         float f = Fall(t);
-        p.Move(body, 0.04f * f, -0.22f * f, 0f);
+        p.Move(body, 0.04f * f, -0.15f * f, 0f);
         p.Turn(body, 10f * f, 0f, 85f * f);
         p.Turn(head, 25f * f, 0f, -20f * f);
         p.Turn(jaw, 18f * Motion.Smooth(0.3f, 0.8f, t));

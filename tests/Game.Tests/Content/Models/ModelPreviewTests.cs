@@ -1,3 +1,5 @@
+using BeastVaults.Engine;
+
 namespace BeastVaults.Game.Tests;
 
 /// <summary>
@@ -65,6 +67,58 @@ public sealed class ModelPreviewTests
             {
                 sheet.Save(Path.Combine(Folder, $"poses-{catalogue.FamilyById(family)!.name}.png"));
             }
+        }
+    }
+
+    [Fact]
+    public void The_vault_and_the_hand_draw_at_rest_and_in_motion()
+    {
+        RiggedModel vault = VaultModelFactory.Build();
+        RiggedModel hand = HandModelFactory.Build();
+        const int size = 240;
+        var sheet = new PreviewSheet(4, 2, size);
+        (RiggedModel model, string clip, float at, float yaw)[] shots =
+        [
+            (vault, "Idle", 0f, 30f), (vault, "Idle", 0.5f, -30f), (vault, "Open", 0.25f, 30f), (vault, "Open", 0.6f, 30f),
+            (hand, "Idle", 0f, 60f), (hand, "Throw", 0.25f, 90f), (hand, "Throw", HandModelFactory.ReleaseTime, 90f), (hand, "Idle", 0f, -30f),
+        ];
+        for (int i = 0; i < shots.Length; i++)
+        {
+            byte[] rgba = ModelSnapshot.Render(shots[i].model, shots[i].model.Clip(shots[i].clip), shots[i].at, size, size, shots[i].yaw, 20f, 0.8f);
+            Assert.True(Coverage(rgba) > 0.05f, $"{shots[i].model.name} in {shots[i].clip} covers almost nothing");
+            sheet.Put(i, rgba, size);
+        }
+
+        if (Folder is not null)
+        {
+            sheet.Save(Path.Combine(Folder, "props.png"));
+        }
+    }
+
+    [Fact]
+    public void The_library_fills_icons_and_sprites_that_can_be_looked_at()
+    {
+        BeastCatalogueData catalogue = BeastCatalogue.Load();
+        ModelLibrary library = ModelLibrary.Build(catalogue);
+        var icons = new PreviewSheet(5, 4, IconFactory.Size);
+        for (int i = 0; i < catalogue.beasts.Length; i++)
+        {
+            Sprite icon = catalogue.beasts[i].icon!;
+            icons.Put(i, icon.pixels, icon.width);
+        }
+
+        var sprites = new PreviewSheet(7, 1, 128);
+        Sprite[] all = [library.star, .. library.slotSprites.Values, library.glow!, library.circle!];
+        for (int i = 0; i < all.Length; i++)
+        {
+            Assert.True(all[i].pixels.Length > 0, all[i].name);
+            sprites.Put(i, all[i].pixels, all[i].width);
+        }
+
+        if (Folder is not null)
+        {
+            icons.Save(Path.Combine(Folder, "icons.png"));
+            sprites.Save(Path.Combine(Folder, "sprites.png"));
         }
     }
 
