@@ -69,7 +69,11 @@ public static class GameApp
         }
 
         engine.Scenes.LoadSceneNow(GameScenes.Startup);
-        if (options.Scene is int start && start != GameScenes.Startup)
+        if (options.Gallery)
+        {
+            engine.Scenes.LoadScene(GameScenes.Gallery);
+        }
+        else if (options.Scene is int start && start != GameScenes.Startup)
         {
             // The start-up scene has made the long-lived services; the asked-for scene replaces the rest.
             engine.Scenes.LoadScene(start);

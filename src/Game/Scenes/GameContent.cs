@@ -17,12 +17,21 @@ public sealed class GameContent
     /// <summary>Every synthesized clip by sound name; filled by <see cref="Generate"/>.</summary>
     public IReadOnlyDictionary<string, AudioClip> Clips => clips;
 
+    /// <summary>Every generated model and interface sprite; filled by <see cref="Generate"/>.</summary>
+    public ModelLibrary models { get; } = new();
+
+    /// <summary>How long generation took, in milliseconds of work (not counting the frames between steps).</summary>
+    public double generationMilliseconds { get; private set; }
+
     public bool IsGenerated { get; private set; }
 
     /// <summary>Loads the authored catalogue; throws <see cref="InvalidDataException"/> naming the bad record.</summary>
     public static GameContent Load() => new(BeastCatalogue.Load());
 
-    /// <summary>Generates sounds (and later models and icons) in small steps, yielding overall progress 0..1; runs once.</summary>
+    /// <summary>
+    /// Generates models, icons, sprites and sounds in small steps, yielding overall progress 0..1 so a loading bar
+    /// can follow it; runs once per run. Models take about a third of the time, sounds the rest.
+    /// </summary>
     public IEnumerable<float> Generate()
     {
         if (IsGenerated)
@@ -31,18 +40,53 @@ public sealed class GameContent
             yield break;
         }
 
+        const float ModelShare = 0.35f;
+        var work = new System.Diagnostics.Stopwatch();
+        IEnumerator<float> modelSteps = ModelLibrary.BuildAll(catalogue, models).GetEnumerator();
+        while (Timed(work, modelSteps))
+        {
+            yield return ModelShare * modelSteps.Current;
+        }
+
+        ModelTemplates.AssignBeastTemplates(catalogue, models);
         var cries = new List<CrySpec>(catalogue.beasts.Length);
         foreach (BeastData kind in catalogue.beasts)
         {
             cries.Add(CrySpec.For(kind));
         }
 
-        foreach (float p in SoundBank.Generate(cries, clips))
+        IEnumerator<float> soundSteps = SoundBank.Generate(cries, clips).GetEnumerator();
+        while (Timed(work, soundSteps))
         {
-            yield return p;
+            yield return ModelShare + ((1f - ModelShare) * soundSteps.Current);
         }
 
+        generationMilliseconds = work.Elapsed.TotalMilliseconds;
         IsGenerated = true;
+        Log.Info($"Content generated in {generationMilliseconds:0} ms ({models.buildMilliseconds:0} ms for {models.beasts.Count} models and icons, the rest for {clips.Count} sounds).");
+    }
+
+    /// <summary>Runs every step at once (tools, tests, headless start-up).</summary>
+    public GameContent GenerateNow()
+    {
+        foreach (float _ in Generate())
+        {
+        }
+
+        return this;
+    }
+
+    private static bool Timed(System.Diagnostics.Stopwatch work, IEnumerator<float> steps)
+    {
+        work.Start();
+        try
+        {
+            return steps.MoveNext();
+        }
+        finally
+        {
+            work.Stop();
+        }
     }
 
     /// <summary>The audio manager's list: the menu music at 0, the battle music at 1, then every effect and every cry.</summary>

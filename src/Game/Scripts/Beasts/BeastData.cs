@@ -10,6 +10,7 @@ public sealed class BeastData
     public int beastId;
     public int beastFamilyId;
     public Sprite? icon;
+    public Template? beastTemplate;
     public string soundEffect = "";
 
     // Classification
