@@ -196,9 +196,10 @@ internal static class BeastFeatures
     private static void Crown(BeastBuild b, byte head, HeadShape h, int points, float scale)
     {
         Vector3 r = h.radii * scale;
-        var centre = new Vector3(h.centre.X, h.centre.Y + (0.68f * h.radii.Y), h.centre.Z - (0.05f * h.radii.Z));
-        var ring = new Vector3(0.66f * h.radii.X, 0.5f, 0.66f * h.radii.Z);
-        b.mesh.Cylinder(new Placement(centre - new Vector3(0f, 0.08f * r.Y, 0f), Quaternion.Identity, new Vector3(ring.X * 1.05f, 0.16f * r.Y, ring.Z * 1.05f)), b.Neutral(head), 8, 0.96f, caps: false);
+        // A circlet hugging the head between 54 % and 70 % of its height, sized to sit just outside the curve.
+        var centre = new Vector3(h.centre.X, h.centre.Y + (0.7f * h.radii.Y), h.centre.Z - (0.03f * h.radii.Z));
+        var ring = new Vector3(0.76f * h.radii.X, 0.5f, 0.76f * h.radii.Z);
+        b.mesh.Cylinder(new Placement(centre - new Vector3(0f, 0.16f * h.radii.Y, 0f), Quaternion.Identity, new Vector3(0.89f * h.radii.X, 0.16f * h.radii.Y, 0.89f * h.radii.Z)), b.Neutral(head), 8, 0.86f, caps: false);
 
         // Tall points stand over the forehead and temples, short ones fill the gaps behind.
         int tall = Math.Max(points, 1);
@@ -544,7 +545,7 @@ internal static class BeastFeatures
     public static void Wing(BeastBuild b, byte bone, float side, float span, float chord, bool feathered, int feathers = 5)
     {
         Vector3 s = new(side, 0f, 0f);
-        b.mesh.Limb(Vector3.Zero, s * span * 0.95f, chord * 0.09f, chord * 0.04f, 4, b.Light(bone));
+        b.mesh.Limb(Vector3.Zero, s * span * 0.95f, chord * 0.06f, chord * 0.03f, 4, b.Light(bone));
         var outline = new List<Vector3> { s * span * 0.98f };
         for (int i = 0; i <= feathers; i++)
         {
