@@ -729,8 +729,6 @@ public readonly record struct Paint(byte slot, Color32 tint, byte bone)
 
     /// <summary>A part that keeps its own colour whatever the materials are (eyes, teeth).</summary>
     public static Paint Own(Color32 color, byte bone) => new(Mesh.NoSlot, color, bone);
-
-    public Paint OnBone(byte newBone) => this with { bone = newBone };
 }
 
 /// <summary>Where a part sits in its bone's space: scale first, then rotation, then position.</summary>

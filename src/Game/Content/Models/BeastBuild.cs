@@ -69,11 +69,9 @@ internal sealed class BeastBuild
     /// <summary>Glowing kinds paint accents in their own bright colour; the others in the dark material.</summary>
     public Paint Accent(byte bone) => look.glow ? Own(glow, bone) : Dark(bone);
 
-    /// <summary>The coat pattern for a part described in a body frame (x right, y up, z forward), or null for a plain coat.</summary>
-    public Func<Vector3, bool>? Coat(float bands = 6f) => look.pattern switch
-    {
-        CoatPattern.Stripes => p => CoatMarkings.Stripe(p, bands),
-        CoatPattern.Spots => p => CoatMarkings.Spot(p, seed),
-        _ => null,
-    };
+    /// <summary>
+    /// Stripes as a face test for a part described in a body frame (x right, y up, z forward), or null. Spots are not
+    /// faces but patches laid on the surface (<see cref="BeastFeatures.Spots"/>), so they stay round on coarse shapes.
+    /// </summary>
+    public Func<Vector3, bool>? Coat(float bands = 6f) => look.pattern == CoatPattern.Stripes ? p => CoatMarkings.Stripe(p, bands) : null;
 }

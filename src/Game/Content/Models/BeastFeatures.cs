@@ -20,6 +20,45 @@ internal static class BeastFeatures
         Quaternion q = (tilt ?? Quaternion.Identity) * PolesAlongZ;
         Paint paint = b.Light(bone, coat is null ? null : p => coat(new Vector3(p.X, -p.Z, p.Y)));
         Main(b, () => b.mesh.Sphere(new Placement(centre, q, new Vector3(radii.X, radii.Z, radii.Y)), paint, rings, segments));
+        if (b.look.pattern == CoatPattern.Spots)
+        {
+            Spots(b, bone, centre, radii, tilt ?? Quaternion.Identity, b.Dark(bone), 1f);
+        }
+    }
+
+    /// <summary>
+    /// Round patches over the upper half of an ellipsoid, each a flat hexagon resting on the surface, scattered by
+    /// the kind's seed. Flat patches on a convex shape sit just outside it, so none sinks out of sight.
+    /// </summary>
+    public static void Spots(BeastBuild b, byte bone, Vector3 centre, Vector3 radii, Quaternion tilt, Paint paint, float upper)
+    {
+        const int count = 7;
+        float size = 0.24f * MathF.Min(radii.X, MathF.Min(radii.Y, radii.Z));
+        float turn = (b.seed % 628) / 100f;
+        Span<Vector3> patch = stackalloc Vector3[6];
+        for (int i = 0; i < count; i++)
+        {
+            // A golden-angle spiral over the top, tipped down the flanks; kept off the very front and back.
+            float k = (i + 0.5f) / count;
+            float y = 1f - (k * 0.85f * upper);
+            float r = MathF.Sqrt(MathF.Max(0f, 1f - (y * y)));
+            float a = turn + (i * 2.39996f);
+            var dir = new Vector3(MathF.Sin(a) * r, y, MathF.Cos(a) * r * 0.8f);
+            dir = Vector3.Normalize(dir);
+            Vector3 unitNormal = Vector3.Normalize(dir / radii);
+            Vector3 at = centre + Vector3.Transform(dir * radii, tilt);
+            Vector3 n = Vector3.Transform(unitNormal, tilt);
+            Vector3 u = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+            Vector3 v = Vector3.Cross(n, u);
+            float s = size * (0.75f + (0.5f * (((b.seed >> i) & 3) / 3f)));
+            for (int j = 0; j < 6; j++)
+            {
+                float t = MathF.Tau * j / 6f;
+                patch[j] = at + (n * size * 0.06f) + (((u * MathF.Cos(t)) + (v * MathF.Sin(t) * 0.85f)) * s);
+            }
+
+            b.mesh.Polygon(patch, paint, n);
+        }
     }
 
     /// <summary>The head's ball, kept at full detail whatever the budget asks of the smaller parts.</summary>
@@ -157,9 +196,10 @@ internal static class BeastFeatures
     private static void Crown(BeastBuild b, byte head, HeadShape h, int points, float scale)
     {
         Vector3 r = h.radii * scale;
-        var centre = new Vector3(h.centre.X, h.centre.Y + (0.68f * h.radii.Y), h.centre.Z - (0.05f * h.radii.Z));
-        var ring = new Vector3(0.66f * h.radii.X, 0.5f, 0.66f * h.radii.Z);
-        b.mesh.Cylinder(new Placement(centre - new Vector3(0f, 0.08f * r.Y, 0f), Quaternion.Identity, new Vector3(ring.X * 1.05f, 0.16f * r.Y, ring.Z * 1.05f)), b.Neutral(head), 8, 0.96f, caps: false);
+        // A circlet hugging the head between 54 % and 70 % of its height, sized to sit just outside the curve.
+        var centre = new Vector3(h.centre.X, h.centre.Y + (0.7f * h.radii.Y), h.centre.Z - (0.03f * h.radii.Z));
+        var ring = new Vector3(0.76f * h.radii.X, 0.5f, 0.76f * h.radii.Z);
+        b.mesh.Cylinder(new Placement(centre - new Vector3(0f, 0.16f * h.radii.Y, 0f), Quaternion.Identity, new Vector3(0.89f * h.radii.X, 0.16f * h.radii.Y, 0.89f * h.radii.Z)), b.Neutral(head), 8, 0.86f, caps: false);
 
         // Tall points stand over the forehead and temples, short ones fill the gaps behind.
         int tall = Math.Max(points, 1);
@@ -171,9 +211,9 @@ internal static class BeastFeatures
             float a = MathF.Tau * i / total;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             Vector3 root = centre + new Vector3(dir.X * ring.X, 0.02f * r.Y, dir.Z * ring.Z);
-            float len = (big ? 0.62f : 0.32f) * r.Y * (dir.Z > 0.3f ? 1.15f : 1f);
+            float len = (big ? 0.8f : 0.38f) * r.Y * (dir.Z > 0.3f ? 1.15f : 1f);
             Vector3 tip = root + (Vector3.Normalize((dir * 0.22f) + Vector3.UnitY) * len);
-            b.mesh.Cone(root, tip, (big ? 0.16f : 0.11f) * r.Y, big ? 4 : 3, b.Neutral(head), closed: false);
+            b.mesh.Cone(root, tip, (big ? 0.19f : 0.12f) * r.Y, big ? 4 : 3, b.Neutral(head), closed: false);
         }
 
         Gem(b, head, h.Surface(new Vector3(0f, 0.55f, 0.85f), 1.02f), 0.16f * h.radii.Y);
@@ -505,7 +545,7 @@ internal static class BeastFeatures
     public static void Wing(BeastBuild b, byte bone, float side, float span, float chord, bool feathered, int feathers = 5)
     {
         Vector3 s = new(side, 0f, 0f);
-        b.mesh.Limb(Vector3.Zero, s * span * 0.95f, chord * 0.09f, chord * 0.04f, 4, b.Light(bone));
+        b.mesh.Limb(Vector3.Zero, s * span * 0.95f, chord * 0.06f, chord * 0.03f, 4, b.Light(bone));
         var outline = new List<Vector3> { s * span * 0.98f };
         for (int i = 0; i <= feathers; i++)
         {

@@ -40,7 +40,7 @@ public static class BeastModelFactory
         }
 
         BoneDef[] bones = b.rig.ToArray();
-        string[] paths = PathsOf(bones);
+        string[] paths = Rig.PathsOf(bones);
         AnimationClip idle = ClipMaker.Make("Idle", BodyPlanBuilder.IdleLength, true, 16, bones, paths, builder.Idle);
         AnimationClip walk = ClipMaker.Make("Walk", builder.walkLength, true, 12, bones, paths, builder.Walk);
         AnimationClip attack = ClipMaker.Make("Attack", BodyPlanBuilder.AttackLength, false, 24, bones, paths, builder.Attack);
@@ -75,17 +75,5 @@ public static class BeastModelFactory
         byte root = b.rig.Add("Root", -1, Vector3.Zero, Quaternion.Identity, new Vector3(scale));
         builder.Build(b, root);
         return (b, builder);
-    }
-
-    internal static string[] PathsOf(BoneDef[] bones)
-    {
-        var paths = new string[bones.Length];
-        for (int i = 0; i < bones.Length; i++)
-        {
-            int parent = bones[i].parentIndex;
-            paths[i] = parent < 0 ? bones[i].name : $"{paths[parent]}/{bones[i].name}";
-        }
-
-        return paths;
     }
 }

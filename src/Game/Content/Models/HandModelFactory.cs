@@ -65,7 +65,7 @@ public static class HandModelFactory
         rig.Add(GripBone, palm, new Vector3(0f, 0.13f, 0.18f));
 
         BoneDef[] bones = rig.ToArray();
-        string[] paths = BeastModelFactory.PathsOf(bones);
+        string[] paths = Rig.PathsOf(bones);
         AnimationClip idle = ClipMaker.Make("Idle", 2f, true, 12, bones, paths, (t, p) =>
         {
             p.Move(arm, 0f, 0.02f * Motion.Wave(t), 0f);

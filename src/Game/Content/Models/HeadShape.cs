@@ -9,6 +9,4 @@ internal readonly record struct HeadShape(Vector3 centre, Vector3 radii)
     public Vector3 Surface(Vector3 dir, float depth = 1f) => centre + (radii * Vector3.Normalize(dir) * depth);
 
     public Vector3 NormalAt(Vector3 dir) => Vector3.Normalize(Vector3.Normalize(dir) / radii);
-
-    public float size => (radii.X + radii.Y + radii.Z) / 3f;
 }

@@ -44,4 +44,17 @@ internal sealed class Rig
     }
 
     public BoneDef[] ToArray() => [.. bones];
+
+    /// <summary>Each bone's path of names from the skeleton root, as animation tracks address bones.</summary>
+    public static string[] PathsOf(BoneDef[] bones)
+    {
+        var paths = new string[bones.Length];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            int parent = bones[i].parentIndex;
+            paths[i] = parent < 0 ? bones[i].name : $"{paths[parent]}/{bones[i].name}";
+        }
+
+        return paths;
+    }
 }

@@ -25,12 +25,7 @@ public class RiggedModel
         this.bones = bones;
         this.materials = materials;
         this.controller = controller;
-        bonePaths = new string[bones.Length];
-        for (int i = 0; i < bones.Length; i++)
-        {
-            int parent = bones[i].parentIndex;
-            bonePaths[i] = parent < 0 ? bones[i].name : $"{bonePaths[parent]}/{bones[i].name}";
-        }
+        bonePaths = Rig.PathsOf(bones);
     }
 
     public readonly string name;

@@ -41,8 +41,13 @@ internal static class Shells
     /// </summary>
     public static void Carapace(BeastBuild b, byte bone, Vector3 centre, Vector3 radii, ShellKind kind, Func<Vector3, bool>? coat)
     {
-        Paint shell = Paint.Slot(BeastBuild.DarkSlot, bone) with { marking = coat, markSlot = b.look.glow ? Mesh.NoSlot : BeastBuild.LightSlot, markTint = b.look.glow ? b.glow : Color32.White };
+        Paint shell = Paint.Slot(BeastBuild.DarkSlot, bone) with { marking = coat, markSlot = BeastBuild.LightSlot };
         b.mesh.Dome(new Placement(centre, Quaternion.Identity, radii), shell, kind == ShellKind.Plates ? 3 : 4, 10, closed: false);
+        if (b.look.pattern == CoatPattern.Spots)
+        {
+            // Light spots on the dark shell; glowing kinds' spots glow.
+            BeastFeatures.Spots(b, bone, centre, radii, Quaternion.Identity, b.look.glow ? b.Own(b.glow, bone) : b.Light(bone), 0.9f);
+        }
         b.mesh.Cylinder(new Placement(centre - new Vector3(0f, radii.Y * 0.14f, 0f), Quaternion.Identity, new Vector3(radii.X * 1.03f, radii.Y * 0.16f, radii.Z * 1.03f)), b.Dark(bone) with { tint = new Color32(190, 190, 190) }, 10, 0.97f, caps: false);
         if (kind != ShellKind.Plates)
         {

@@ -72,7 +72,7 @@ public static class VaultModelFactory
         mesh.Sphere(Placement.At(lidCentre + new Vector3(0f, 0.42f, 0f), new Vector3(0.08f, 0.07f, 0.08f)), lidBand, 3, 6);
 
         BoneDef[] bones = rig.ToArray();
-        string[] paths = BeastModelFactory.PathsOf(bones);
+        string[] paths = Rig.PathsOf(bones);
         AnimationClip idle = ClipMaker.Make("Idle", 2f, true, 16, bones, paths, (t, p) =>
         {
             float w = Motion.Wave(t);

@@ -157,9 +157,8 @@ public sealed class BeastModelFactoryTests(ITestOutputHelper output)
 
     private static int OwnColoured(BeastModel m) => m.mesh.slots.Count(s => s == Mesh.NoSlot);
 
-    // Patterns repaint faces without adding any: same vertices, different slots.
-    private static bool SlotsDiffer(BeastModel w, BeastModel o) =>
-        w.mesh.vertexCount == o.mesh.vertexCount && !w.mesh.slots.SequenceEqual(o.mesh.slots);
+    // Patterns repaint faces (stripes) or lay patches over them (spots): either way the slots change.
+    private static bool SlotsDiffer(BeastModel w, BeastModel o) => !w.mesh.slots.SequenceEqual(o.mesh.slots);
 
     // How far a bone family's vertices reach from their bones (wings: the span), in authored units.
     private static float Reach(BeastModel m, string bonePrefix)
