@@ -6,6 +6,10 @@ namespace BeastVaults.Game;
 public static class GameScenes
 {
     public const int Startup = 0;
+    public const int Menu = 1;
+    public const int CampaignBattle = 2;
+    public const int DungeonBattle = 3;
+    public const int Intro = 4;
 
     /// <summary>The review gallery; a tool, outside the game's own five scenes.</summary>
     public const int Gallery = 5;
