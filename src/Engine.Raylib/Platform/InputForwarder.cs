@@ -12,9 +12,6 @@ internal sealed class InputForwarder
     private readonly List<Vector2> livePositions = [];
     private readonly List<int> seenIds = [];
 
-    /// <summary>F12 went down in the last batch forwarded: the platform saves a screenshot.</summary>
-    public bool ScreenshotKeyPressed { get; private set; }
-
     /// <summary>The engine's name for a backend key; false for keys the engine has no name for.</summary>
     public static bool TryMap(BackendKey key, out Key mapped)
     {
@@ -32,7 +29,6 @@ internal sealed class InputForwarder
 
     public void Forward(IReadOnlyList<InputEvent> events, InputQueue queue)
     {
-        ScreenshotKeyPressed = false;
         seenIds.Clear();
         for (int i = 0; i < events.Count; i++)
         {
@@ -56,7 +52,6 @@ internal sealed class InputForwarder
                     queue.Wheel(e.wheel);
                     break;
                 case InputEventKind.KeyDown:
-                    ScreenshotKeyPressed |= e.key == BackendKey.F12;
                     if (TryMap(e.key, out Key down))
                     {
                         queue.KeyDown(down);

@@ -135,12 +135,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void BeginFrame(EngineRuntime runtime)
     {
         forwarder.Forward(input.Poll(), runtime.Input.Queue);
-        if (forwarder.ScreenshotKeyPressed)
-        {
-            string folder = runtime.dataFolder.Length > 0 ? runtime.dataFolder : Environment.CurrentDirectory;
-            RequestScreenshot(Path.Combine(folder, ScreenshotFiles.TimestampName(DateTime.Now)));
-        }
-
         Audio.Update();
     }
 
@@ -172,6 +166,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             {
                 canvasPainter.DrawScreenCanvas(canvases[i]);
             }
+        }
+
+        // Read from the engine's input, so a script's F12 saves one just as the key does.
+        if (runtime.Input.GetKeyDown(Key.F12))
+        {
+            string folder = runtime.dataFolder.Length > 0 ? runtime.dataFolder : Environment.CurrentDirectory;
+            RequestScreenshot(Path.Combine(folder, ScreenshotFiles.TimestampName(DateTime.Now)));
         }
 
         SaveScreenshots();
