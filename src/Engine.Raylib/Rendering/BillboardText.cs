@@ -31,8 +31,16 @@ public sealed class BillboardText
             return;
         }
 
-        float size = height * pixelsPerUnit;
-        if (size < MinimumPixelSize)
+        Draw(screen, height * pixelsPerUnit, text, fill, outline, outlineFraction, bold);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> centred on a point already projected to window pixels, <paramref name="size"/>
+    /// pixels tall: for callers that project with their own camera.
+    /// </summary>
+    public void Draw(Vector2 screen, float size, ReadOnlySpan<char> text, Color fill, Color outline, float outlineFraction = 0.08f, bool bold = true)
+    {
+        if (text.IsEmpty || size < MinimumPixelSize || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y))
         {
             return;
         }

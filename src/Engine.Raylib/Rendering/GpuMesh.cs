@@ -17,6 +17,7 @@ public sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(Mesh source)
     {
         Source = source;
+        BoneCount = source.BoneCount();
         int n = source.vertexCount;
         if (n == 0)
         {
@@ -56,6 +57,9 @@ public sealed unsafe class GpuMesh : IDisposable
     }
 
     public Mesh Source { get; }
+
+    /// <summary>How many bones the mesh's vertices name (at least 1), counted once at upload.</summary>
+    public int BoneCount { get; }
 
     public bool IsDisposed { get; private set; }
 

@@ -1,0 +1,27 @@
+namespace BeastVaults.Engine;
+
+/// <summary>How <see cref="DesktopRunner.Run"/> drives the window: size, pacing, when to stop and what to capture.</summary>
+public sealed class DesktopOptions
+{
+    public int width = WindowOptions.DefaultWidth;
+
+    public int height = WindowOptions.DefaultHeight;
+
+    /// <summary>Every frame lasts exactly this long and frames run uncapped (repeatable runs, timings); null paces to 60 fps with the real frame time.</summary>
+    public float? fixedDt;
+
+    /// <summary>Quit after this many frames; null runs until the window closes or <see cref="shouldQuit"/> says so.</summary>
+    public int? frames;
+
+    /// <summary>Where to save a PNG of the last frame when the run ends.</summary>
+    public string? screenshotPath;
+
+    /// <summary>Called before each frame runs (the automation runner's hook).</summary>
+    public Action<EngineRuntime>? beforeFrame;
+
+    /// <summary>Asked before each frame; true ends the run.</summary>
+    public Func<bool>? shouldQuit;
+
+    /// <summary>Open the sound device; false keeps the run silent (tests, measurements).</summary>
+    public bool audio = true;
+}

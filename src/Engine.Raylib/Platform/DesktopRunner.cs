@@ -1,0 +1,128 @@
+using System.Diagnostics;
+
+namespace BeastVaults.Engine;
+
+/// <summary>
+/// Runs an engine in a desktop window until the window closes, a frame count is reached or the caller says stop.
+/// Paced to 60 fps on the real clock, or uncapped at a fixed frame time for repeatable runs.
+/// </summary>
+public static class DesktopRunner
+{
+    private const double FirstFrameSeconds = 1.0 / 60.0;
+
+    private static RaylibPlatform? s_active;
+    private static EngineRuntime? s_runtime;
+
+    /// <summary>False where no window can open (no DISPLAY, or no X server answers it): say so rather than try.</summary>
+    public static bool HasDisplay => DisplayProblem is null;
+
+    /// <summary>Why no window can open, in words for the player; null when one can.</summary>
+    public static string? DisplayProblem => DisplayCheck.Problem();
+
+    /// <summary>The platform of the run in progress, if any.</summary>
+    public static RaylibPlatform? Active => s_active;
+
+    /// <summary>
+    /// Opens the window, runs frames and closes it. Returns 0 when the run ends normally (closing the window
+    /// included) and 1, after logging why, when no window could be opened.
+    /// </summary>
+    public static int Run(EngineRuntime runtime, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.fixedDt is float dt && !(dt > 0f && float.IsFinite(dt)))
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), dt, "A fixed frame time must be a positive number of seconds.");
+        }
+
+        if (s_active is not null)
+        {
+            throw new InvalidOperationException("A desktop run is already in progress; there is one window per process.");
+        }
+
+        if (DisplayProblem is string problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
+
+        RaylibPlatform platform;
+        try
+        {
+            platform = new RaylibPlatform(new WindowOptions(options.width, options.height, uncapped: options.fixedDt is not null), options.audio);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error(ex.Message);
+            return 1;
+        }
+
+        using (platform)
+        {
+            platform.Attach(runtime);
+            s_active = platform;
+            s_runtime = runtime;
+            try
+            {
+                Loop(runtime, platform, options);
+            }
+            finally
+            {
+                s_active = null;
+                s_runtime = null;
+                platform.Detach();
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// Saves the next frame drawn as <paramref name="name"/> in the data folder. False when no run is in progress or
+    /// the name is not a plain file name. The automation runner calls this for its screenshot steps.
+    /// </summary>
+    public static bool Screenshot(string name)
+    {
+        if (s_active is not { } platform || s_runtime is not { } runtime || !ScreenshotFiles.IsPlainFileName(name))
+        {
+            return false;
+        }
+
+        string folder = runtime.dataFolder.Length > 0 ? runtime.dataFolder : Environment.CurrentDirectory;
+        platform.RequestScreenshot(Path.Combine(folder, name));
+        return true;
+    }
+
+    private static void Loop(EngineRuntime runtime, RaylibPlatform platform, DesktopOptions options)
+    {
+        runtime.Time.fixedDeltaTime = options.fixedDt;
+        bool shotTaken = false;
+        long last = Stopwatch.GetTimestamp();
+        for (int frame = 0; ; frame++)
+        {
+            if (platform.Window.ShouldClose || (options.frames is int limit && frame >= limit) || options.shouldQuit?.Invoke() == true)
+            {
+                break;
+            }
+
+            options.beforeFrame?.Invoke(runtime);
+            if (options.screenshotPath is string path && options.frames is int n && frame == n - 1)
+            {
+                platform.RequestScreenshot(path);
+                shotTaken = true;
+            }
+
+            long now = Stopwatch.GetTimestamp();
+            double delta = frame == 0 ? FirstFrameSeconds : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            runtime.RunFrame(delta);
+        }
+
+        // A run that did not know its last frame in advance draws the final state once more to capture it.
+        if (options.screenshotPath is string finalPath && !shotTaken)
+        {
+            platform.RequestScreenshot(finalPath);
+            platform.Draw(runtime);
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace BeastVaults.Engine;
+
+/// <summary>
+/// The 3D pass of a frame, read straight from the engine's models: the main light as scene lighting, every visible
+/// mesh renderer posed by its bones and tinted by its materials, blob shadows on the ground, then the particles.
+/// It draws with the engine camera's own (mirrored) view and projection, so +X shows on the right as the game expects.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    /// <summary>rlgl's names for the face to cull.</summary>
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private const float ShadowOpacity = 0.55f;
+
+    private readonly LitShader shader;
+    private readonly MeshCache meshes;
+    private readonly ShadowRenderer shadows;
+    private readonly ParticleBatch particles;
+    private readonly Matrix4x4[] bones = new Matrix4x4[LitShader.MaxBones];
+    private readonly Color[] slots = new Color[LitShader.MaxSlots];
+    private BlobShadow[] blobs = new BlobShadow[16];
+    private ParticleSprite[] sprites = new ParticleSprite[256];
+
+    public SceneRenderer(LitShader shader, MeshCache meshes, ShadowRenderer shadows, ParticleBatch particles)
+    {
+        this.shader = shader;
+        this.meshes = meshes;
+        this.shadows = shadows;
+        this.particles = particles;
+    }
+
+    /// <summary>Renderers drawn in the last frame (visible, with a mesh).</summary>
+    public int DrawnRenderers { get; private set; }
+
+    public int DrawnParticles { get; private set; }
+
+    /// <summary>The engine light as the shader's lighting; without a light a soft default. Fog fades toward <paramref name="fogColor"/>.</summary>
+    public static SceneLighting Lighting(DirectionalLight? light, Camera camera, Color fogColor)
+    {
+        SceneLighting l = SceneLighting.Default;
+        if (light is not null)
+        {
+            l.lightDirection = light.direction;
+            l.lightColor = Scaled(light.color, light.intensity);
+            l.skyAmbient = light.ambientColor;
+            l.groundAmbient = Scaled(light.ambientColor, 0.6f);
+            l.rimStrength = light.rimStrength;
+        }
+
+        l.fogColor = fogColor;
+        l.fogEnd = MathF.Min(l.fogEnd, camera.farClip);
+        l.fogStart = MathF.Min(l.fogStart, l.fogEnd * 0.3f);
+        return l;
+    }
+
+    /// <summary>Draws the scene seen by <paramref name="camera"/> into a <paramref name="width"/> x <paramref name="height"/> view.</summary>
+    public void Draw(Camera camera, int width, int height, in SceneLighting lighting)
+    {
+        Transform ct = camera.transform;
+        Vector3 eye = ct.position;
+        Matrix4x4 view = camera.viewMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix(height > 0 ? (float)width / height : 1f, openGlDepth: true);
+
+        // raylib's camera only opens the 3D mode; our matrices replace its look-at (rlgl reads columns: transpose).
+        // Looking at eye - forward makes raylib's billboard axes come out as the camera's right and up.
+        var rlCamera = new Camera3D(eye, eye - ct.forward, ct.up, camera.fieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(rlCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        shader.Apply(lighting, eye);
+
+        // The view's mirror turns outward faces clockwise on screen, so the faces to drop are the front-winding ones.
+        Rlgl.SetCullFace(CullFront);
+        int shadowCount = DrawRenderers();
+        Rlgl.SetCullFace(CullBack);
+
+        // Shadows and particles are flat quads seen from either side.
+        Rlgl.DisableBackfaceCulling();
+        shadows.Draw(blobs.AsSpan(0, shadowCount));
+        particles.Draw(CollectParticles(), rlCamera);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+
+    private int DrawRenderers()
+    {
+        int drawn = 0;
+        int shadowCount = 0;
+        foreach (MeshRenderer r in MeshRenderer.enabledRenderers)
+        {
+            Mesh? mesh = r.mesh;
+            if (!r.visible || mesh is null || mesh.vertexCount == 0)
+            {
+                continue;
+            }
+
+            // Bones the mesh names beyond the renderer's list fall back to the renderer, as the model says.
+            GpuMesh gpu = meshes.Get(mesh);
+            int boneCount = Math.Min(Math.Max(r.boneCount, gpu.BoneCount), bones.Length);
+            for (int b = 0; b < boneCount; b++)
+            {
+                bones[b] = r.BoneToWorld(b);
+            }
+
+            Material[] materials = r.materials;
+            for (int s = 0; s < slots.Length; s++)
+            {
+                slots[s] = s < materials.Length && materials[s] is { } m ? m.color : Color.White;
+            }
+
+            shader.Draw(gpu, Matrix4x4.Identity, bones.AsSpan(0, boneCount), slots);
+            drawn++;
+            if (r.castShadow && r.shadowRadius > 0f)
+            {
+                Vector3 p = r.transform.position;
+
+                // A creature in the air casts a fainter shadow, so a hop reads as a hop.
+                float lift = Math.Clamp(1f - (Math.Max(0f, p.Y) * 0.25f), 0.3f, 1f);
+                if (shadowCount == blobs.Length)
+                {
+                    Array.Resize(ref blobs, blobs.Length * 2);
+                }
+
+                blobs[shadowCount++] = new BlobShadow(new Vector3(p.X, 0f, p.Z), r.shadowRadius, ShadowOpacity * lift);
+            }
+        }
+
+        DrawnRenderers = drawn;
+        return shadowCount;
+    }
+
+    private ReadOnlySpan<ParticleSprite> CollectParticles()
+    {
+        int n = 0;
+        foreach (ParticleEffect effect in ParticleEffect.enabledEffects)
+        {
+            ReadOnlySpan<Particle> live = effect.particles;
+            if (n + live.Length > sprites.Length)
+            {
+                // Grows to the busiest frame seen, then stays.
+                Array.Resize(ref sprites, Math.Max(sprites.Length * 2, n + live.Length));
+            }
+
+            for (int i = 0; i < live.Length; i++)
+            {
+                ref readonly Particle p = ref live[i];
+                sprites[n++] = new ParticleSprite(p.position, p.size, p.color);
+            }
+        }
+
+        DrawnParticles = n;
+        return sprites.AsSpan(0, n);
+    }
+}

@@ -1,0 +1,234 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace BeastVaults.Engine.Tests;
+
+/// <summary>
+/// The platform demo in a real window on a private X server: what it draws (read back from the saved PNG), a click
+/// delivered through the X server, F12, and the automation runner's screenshots.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly PrivateDisplay display;
+    private readonly ITestOutputHelper output;
+    private readonly EngineHost host = new();
+
+    public DesktopRunnerTests(PrivateDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    private EngineRuntime Runtime => host.Runtime;
+
+    private string DataFolder => Runtime.dataFolder;
+
+    [WindowFact]
+    public void The_demo_draws_every_model_with_plus_x_on_the_right_and_meshes_facing_out()
+    {
+        RequireDisplay();
+        GameRandom.Seed(7);
+        PlatformDemoScene scene = PlatformDemo.Build(Runtime);
+        Runtime.stats = new FrameStats(256) { warmupFrames = 10 };
+        int renderers = 0;
+        int particles = 0;
+        string shot = Path.Combine(DataFolder, "demo.png");
+
+        int code = DesktopRunner.Run(Runtime, new DesktopOptions
+        {
+            width = Width,
+            height = Height,
+            fixedDt = 1f / 60f,
+            frames = 90,
+            screenshotPath = shot,
+            audio = false,
+            beforeFrame = _ => (renderers, particles) = (DesktopRunner.Active!.DrawnRenderers, DesktopRunner.Active.DrawnParticles),
+        });
+
+        Assert.Equal(0, code);
+        output.WriteLine(Runtime.stats.ToJson());
+        Keep(shot);
+        ScreenshotPixels px = ScreenshotPixels.Load(shot);
+        Assert.Equal((Width, Height), (px.Width, px.Height));
+        Assert.True(px.DistinctColours() > 300, $"only {px.DistinctColours()} colours: the frame is nearly flat");
+        Assert.Equal(4, renderers);
+        Assert.True(particles > 20, $"{particles} particles drawn");
+
+        Rect title = scene.title.rectTransform!.windowRect;
+        Assert.True(px.Count(title, (r, g, b) => Luma(r, g, b) > 170) > 400, "the title has no light text on it");
+        Assert.True(px.Count(title, (r, g, b) => Luma(r, g, b) < 60) > 2000, "the title is not on the dark panel");
+
+        // The +X creature is magenta, the -X one orange: each must sit on its own side, where the camera puts it.
+        Vector2 magenta = px.Centroid(IsMagenta) ?? throw new Xunit.Sdk.XunitException("the +X creature is not on screen");
+        Vector2 orange = px.Centroid(IsOrange) ?? throw new Xunit.Sdk.XunitException("the -X creature is not on screen");
+        Assert.True(magenta.X > (Width / 2) + 60, $"+X creature drawn at x={magenta.X}");
+        Assert.True(orange.X < (Width / 2) - 60, $"-X creature drawn at x={orange.X}");
+        Assert.InRange(Vector2.Distance(magenta, Project(scene.right.transform.position + new Vector3(0f, 0.8f, 0f))), 0f, 60f);
+
+        // The eyes sit on the front of the head: a mesh drawn inside out would show the back of its head instead.
+        Vector2 head = Project(scene.right.Bone(1).position);
+        Assert.True(px.Count(Around(head, 45f, 45f), (r, g, b) => Math.Max(r, Math.Max(g, b)) < 50) > 40, "no eyes on the +X creature's head");
+
+        Vector2 bar = Project(scene.healthFill.transform.parent!.position);
+        Assert.True(px.Count(Around(bar, 80f, 20f), IsHealthGreen) > 150, "no health bar over the -X creature");
+        Vector2 label = Project(scene.rightLabel.transform.position);
+        Assert.True(px.Count(Around(label, 70f, 25f), (r, g, b) => r > 220 && g > 190 && b < 150) > 100, "no RIGHT label over the +X creature");
+    }
+
+    [WindowFact(Needs = "xdotool")]
+    public void A_click_through_the_x_server_presses_the_button_once_and_f12_saves_a_screenshot()
+    {
+        RequireDisplay();
+        PlatformDemoScene scene = PlatformDemo.Build(Runtime);
+        using var recorder = new LogRecorder();
+        Process? xdotool = null;
+        var clock = Stopwatch.StartNew();
+        int frame = 0;
+        int doneAt = -1;
+
+        int code = DesktopRunner.Run(Runtime, new DesktopOptions
+        {
+            width = Width,
+            height = Height,
+            audio = false,
+            beforeFrame = _ =>
+            {
+                if (++frame == 15)
+                {
+                    Vector2 at = scene.button.GetComponent<RectTransform>()!.windowRect.center;
+                    xdotool = StartXdotool(
+                        "search", "--sync", "--onlyvisible", "--name", "^Beast Vaults$",
+                        "mousemove", "--window", "%1", ((int)at.X).ToString(), ((int)at.Y).ToString(),
+                        "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "key", "F12");
+                }
+
+                if (doneAt < 0 && scene.clicks > 0 && F12Shots().Length > 0)
+                {
+                    doneAt = frame;
+                }
+            },
+            shouldQuit = () => (doneAt >= 0 && frame > doneAt + 10) || clock.Elapsed > TimeSpan.FromSeconds(40),
+        });
+
+        Assert.Equal(0, code);
+        Assert.NotNull(xdotool);
+        Assert.True(xdotool!.WaitForExit(10_000), "xdotool did not finish");
+        Assert.Equal(0, xdotool.ExitCode);
+        Assert.Equal(1, scene.clicks);
+        Assert.Equal("click 1", File.ReadAllLines(Path.Combine(DataFolder, PlatformDemoScene.ClickFileName)).Single()[..7]);
+        Assert.Contains(recorder.Messages(LogLevel.Info), m => m.StartsWith("Platform demo: button clicked", StringComparison.Ordinal));
+        string f12 = Assert.Single(F12Shots());
+        Keep(f12);
+        Assert.Equal((Width, Height), (ScreenshotPixels.Load(f12).Width, ScreenshotPixels.Load(f12).Height));
+    }
+
+    [WindowFact]
+    public void The_automation_runner_taps_and_saves_screenshots_through_the_runner()
+    {
+        RequireDisplay();
+        PlatformDemoScene scene = PlatformDemo.Build(Runtime);
+        var automation = new AutomationRunner(
+            AutomationScript.Parse("wait 0.2\ntap SummonButton\nwait 0.2\nscreenshot after-tap\nkey F12\nwait 0.2\nquit\n"),
+            DesktopRunner.Screenshot);
+        bool refusedPath = false;
+
+        int code = DesktopRunner.Run(Runtime, new DesktopOptions
+        {
+            width = Width,
+            height = Height,
+            fixedDt = 1f / 60f,
+            frames = 600,
+            audio = false,
+            beforeFrame = r =>
+            {
+                refusedPath |= !DesktopRunner.Screenshot("../outside.png");
+                automation.BeforeFrame(r);
+            },
+            shouldQuit = () => automation.IsFinished,
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(automation.Succeeded, automation.Failure);
+        Assert.Equal(1, scene.clicks);
+        Assert.True(refusedPath, "a screenshot name with a folder in it was accepted");
+        Assert.False(File.Exists(Path.Combine(DataFolder, "..", "outside.png")));
+        Assert.Equal(Width, ScreenshotPixels.Load(Path.Combine(DataFolder, "after-tap.png")).Width);
+        Assert.Single(F12Shots());
+        Assert.False(DesktopRunner.Screenshot("late.png"), "a screenshot was accepted after the run ended");
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "cannot connect")]
+    public void Without_a_display_the_run_says_why_and_fails_instead_of_crashing(string? value, string reason)
+    {
+        string? before = NativeEnvironment.Get("DISPLAY");
+        using var recorder = new LogRecorder();
+        try
+        {
+            NativeEnvironment.Set("DISPLAY", value);
+            Assert.False(DesktopRunner.HasDisplay);
+            Assert.Equal(1, DesktopRunner.Run(Runtime, new DesktopOptions { frames = 1, audio = false }));
+        }
+        finally
+        {
+            NativeEnvironment.Set("DISPLAY", before);
+        }
+
+        Assert.Contains(recorder.Messages(LogLevel.Error), m => m.Contains(reason, StringComparison.Ordinal));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static bool IsMagenta(byte r, byte g, byte b) => r > 140 && b > 100 && g < 90 && r - g > 90;
+
+    private static bool IsOrange(byte r, byte g, byte b) => r > 160 && g is > 50 and < 160 && b < 70;
+
+    private static bool IsHealthGreen(byte r, byte g, byte b) => g > 170 && r < 150 && b < 150 && g - r > 60;
+
+    private static float Luma(byte r, byte g, byte b) => (0.3f * r) + (0.59f * g) + (0.11f * b);
+
+    private static Rect Around(Vector2 centre, float halfWidth, float halfHeight) =>
+        new(centre.X - halfWidth, centre.Y - halfHeight, 2f * halfWidth, 2f * halfHeight);
+
+    [GeneratedRegex(@"^screenshot-\d{8}-\d{6}\.png$")]
+    private static partial Regex F12Name();
+
+    private static Process StartXdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("/usr/bin/xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (string a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        return Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
+    }
+
+    private Vector2 Project(Vector3 world)
+    {
+        Camera camera = Camera.main ?? throw new InvalidOperationException("no camera");
+        return camera.WorldToScreen(world, Width, Height).position;
+    }
+
+    private string[] F12Shots() => [.. Directory.GetFiles(DataFolder).Where(f => F12Name().IsMatch(Path.GetFileName(f)))];
+
+    private void RequireDisplay() => Assert.True(display.Problem is null, display.Problem);
+
+    /// <summary>Copies a screenshot to BV_SCREENSHOT_DIR when it is set, to look at after the run.</summary>
+    private void Keep(string path)
+    {
+        if (Environment.GetEnvironmentVariable("BV_SCREENSHOT_DIR") is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            File.Copy(path, Path.Combine(dir, Path.GetFileName(path)), overwrite: true);
+            output.WriteLine($"kept {Path.Combine(dir, Path.GetFileName(path))}");
+        }
+    }
+}
