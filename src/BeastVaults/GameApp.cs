@@ -4,7 +4,7 @@ using BeastVaults.Game;
 
 namespace BeastVaults;
 
-/// <summary>Sets up the services of one run, builds the first scene and drives the frame loop.</summary>
+/// <summary>Sets up the services of one run, builds the first scene and drives the frame loop, headless or in a window.</summary>
 public static class GameApp
 {
     private const float FrameTime = 1f / 60f;
@@ -16,7 +16,7 @@ public static class GameApp
         {
             dataDir = DataFolder.Resolve(options.DataDir);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             Console.Error.WriteLine($"beastvaults: cannot use the data folder: {ex.Message}");
             return Program.UsageError;
@@ -35,6 +35,12 @@ public static class GameApp
         }
 
         Log.Info($"Beast Vaults starting; data folder {dataDir}; seed {GameRandom.CurrentSeed}.");
+        if (!options.Headless && DesktopRunner.DisplayProblem is string problem)
+        {
+            Log.Error($"Cannot open a window: {problem} Run with --headless, or under xvfb-run.");
+            return 1;
+        }
+
         GameContent content;
         try
         {
@@ -46,10 +52,19 @@ public static class GameApp
             return 1;
         }
 
-        if (!options.Headless)
+        AutomationRunner? automation = null;
+        if (options.Automation is string scriptPath)
         {
-            Log.Error("This build has no window yet; run with --headless.");
-            return Program.UsageError;
+            try
+            {
+                Func<string, bool>? screenshot = options.Headless ? null : DesktopRunner.Screenshot;
+                automation = new AutomationRunner(AutomationScript.Parse(File.ReadAllText(scriptPath)), screenshot);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Log.Error($"Cannot run automation script {scriptPath}: {ex.Message}");
+                return Program.UsageError;
+            }
         }
 
         using var engine = new EngineRuntime(new PreferenceStore(Path.Combine(dataDir, "prefs.json"), logger))
@@ -69,45 +84,53 @@ public static class GameApp
         }
 
         engine.Scenes.LoadSceneNow(GameScenes.Startup);
-        if (options.Gallery)
+        int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
+        if (first is null && !engine.Scenes.IsRegistered(GameScenes.Menu))
         {
-            engine.Scenes.LoadScene(GameScenes.Gallery);
+            // Until the menu exists, the gallery is what there is to see.
+            first = GameScenes.Gallery;
         }
-        else if (options.Scene is int start && start != GameScenes.Startup)
+
+        if (first is int start && start != GameScenes.Startup)
         {
             // The start-up scene has made the long-lived services; the asked-for scene replaces the rest.
             engine.Scenes.LoadScene(start);
         }
 
-        using var cancel = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
+        int code;
+        if (options.Headless)
         {
-            e.Cancel = true;
-            cancel.Cancel();
-        };
-
-        AutomationRunner? automation = null;
-        if (options.Automation is string scriptPath)
+            using var cancel = new CancellationTokenSource();
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                cancel.Cancel();
+            };
+            RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, cancel.Token);
+            code = 0;
+        }
+        else
         {
-            try
+            (int width, int height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+            code = DesktopRunner.Run(engine, new DesktopOptions
             {
-                automation = new AutomationRunner(AutomationScript.Parse(File.ReadAllText(scriptPath)), screenshot: null);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Log.Error($"Cannot run automation script {scriptPath}: {ex.Message}");
-                return Program.UsageError;
-            }
+                width = width,
+                height = height,
+                fixedDt = options.FixedDt,
+                frames = options.Frames,
+                screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,
+                beforeFrame = automation is null ? null : automation.BeforeFrame,
+                shouldQuit = automation is null ? null : () => automation.IsFinished,
+            });
         }
 
-        RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, cancel.Token);
         Log.Info($"Beast Vaults stopping after {engine.Time.frameCount} frames.");
         if (options.Stats is string statsPath && engine.stats is not null)
         {
             AtomicFile.WriteAllText(Path.GetFullPath(statsPath), engine.stats.ToJson());
         }
 
-        return AutomationExitCode(automation);
+        return code != 0 ? code : AutomationExitCode(automation);
     }
 
     private static int AutomationExitCode(AutomationRunner? automation)
@@ -133,7 +156,7 @@ public static class GameApp
         return 0;
     }
 
-    /// <summary>Headless frames at a fixed frame time, paced to real time only when no frame count bounds the run.</summary>
+    /// <summary>Headless frames at a fixed frame time, paced to real time only when nothing bounds the run.</summary>
     private static void RunHeadless(EngineRuntime engine, int? frames, float frameTime, AutomationRunner? automation, CancellationToken cancel)
     {
         engine.Time.fixedDeltaTime = frameTime;

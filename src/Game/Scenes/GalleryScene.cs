@@ -20,8 +20,9 @@ public static class GalleryScene
             c.skyTop = new Color(0.29f, 0.47f, 0.82f);
             c.skyBottom = new Color(0.98f, 0.8f, 0.66f);
         });
+        // The beasts face +Z and the camera stands on that side, so the sun shines from over its shoulder.
         var sun = new GameObject("Sun");
-        sun.transform.eulerAngles = new Vector3(52f, -35f, 0f);
+        sun.transform.eulerAngles = new Vector3(50f, 200f, 0f);
         sun.AddComponent<DirectionalLight>(l =>
         {
             l.color = new Color(1f, 0.95f, 0.86f);
@@ -70,6 +71,7 @@ public static class GalleryScene
             g.statsText = stats;
             g.iconImage = icon;
             g.stars = stars;
+            g.sizes = [.. kinds.Select(k => content.models.ModelOf(k) is { } m ? new Vector2(m.height, m.footprintRadius) : new Vector2(1.5f, 1f))];
             g.selected = Math.Max(0, Array.FindIndex(kinds, k => k.beastId == SaveManager.StarterBeastId));
         });
 
@@ -78,6 +80,9 @@ public static class GalleryScene
         Image counter = Ui.Panel("IndexPanel", canvas.transform, Ui.Bottom, new Vector2(0f, 80f), new Vector2(330f, 120f), Ui.Navy, radius: 50f, outline: Ui.GoldDark);
         controller.indexText = Ui.Caption(counter.transform, "", 52f, Ui.Gold);
         controller.indexText.gameObject.name = "IndexText";
-        Ui.Label("HintText", canvas.transform, Ui.Bottom, new Vector2(0f, 250f), new Vector2(1000f, 70f), "Tap the beast to see it fight  ·  ← →  or the wheel to browse", 38f, new Color(1f, 1f, 1f, 0.92f));
+        controller.topPanel = panel.rectTransform;
+        Image hint = Ui.Panel("HintPanel", canvas.transform, Ui.Bottom, new Vector2(0f, 236f), new Vector2(900f, 84f), new Color(0.07f, 0.09f, 0.2f, 0.7f), radius: 42f);
+        controller.bottomBar = hint.rectTransform;
+        Ui.Caption(hint.transform, "Tap the beast to see it fight  ·  ← →  or the wheel to browse", 36f, Color.White, bold: false).gameObject.name = "HintText";
     }
 }

@@ -23,8 +23,17 @@ public sealed class GalleryController : Component
     public Image[] stars = [];
     public int selected;
 
+    /// <summary>Height and footprint radius of each kind's model, for framing it.</summary>
+    public Vector2[] sizes = [];
+
+    /// <summary>The interface above and below the stage; the beast is framed in the space between them.</summary>
+    public RectTransform? topPanel;
+    public RectTransform? bottomBar;
+
+    private int framedWidth;
+    private int framedHeight;
+
     private Animator?[] animators = [];
-    private float[] heights = [];
     private Tween? cameraMove;
     private Tween? cameraTurn;
 
@@ -63,12 +72,9 @@ public sealed class GalleryController : Component
     protected override void Start()
     {
         animators = new Animator?[stands.Length];
-        heights = new float[stands.Length];
         for (int i = 0; i < stands.Length; i++)
         {
             animators[i] = stands[i].gameObject.GetComponentInChildren<Animator>();
-            MeshRenderer? r = stands[i].gameObject.GetComponentInChildren<MeshRenderer>();
-            heights[i] = r?.mesh is null ? 1f : MathF.Max(0.6f, r.worldBounds.size.Y);
         }
 
         UpdatePanel(kinds.Length > 0 ? kinds[Math.Clamp(selected, 0, kinds.Length - 1)] : null);
@@ -77,6 +83,11 @@ public sealed class GalleryController : Component
 
     protected override void Update()
     {
+        if (Input.screenWidth != framedWidth || Input.screenHeight != framedHeight)
+        {
+            MoveCamera(0.25f);
+        }
+
         if (Input.GetKeyDown(Key.Right))
         {
             ShowNext();
@@ -127,8 +138,9 @@ public sealed class GalleryController : Component
         float best = float.MaxValue;
         for (int i = 0; i < stands.Length; i++)
         {
-            Vector3 centre = stands[i].position + new Vector3(0f, heights[i] * 0.5f, 0f);
-            float radius = MathF.Max(0.6f, heights[i] * 0.6f);
+            Vector2 size = SizeOf(i);
+            Vector3 centre = stands[i].position + new Vector3(0f, size.X * 0.5f, 0f);
+            float radius = MathF.Max(size.X * 0.55f, size.Y);
             float along = Vector3.Dot(centre - ray.origin, ray.direction);
             float miss = Vector3.Distance(ray.GetPoint(along), centre);
             if (along > 0f && miss < radius && along < best)
@@ -189,7 +201,12 @@ public sealed class GalleryController : Component
         }
     }
 
-    /// <summary>In front of the beast and a little to its side, far enough for its height.</summary>
+    private Vector2 SizeOf(int i) => i < sizes.Length ? sizes[i] : new Vector2(1.5f, 1f);
+
+    /// <summary>
+    /// In front of the beast and a little to its side, far enough that the whole beast fits the free band between
+    /// the information panel and the bottom bar, in the narrower of the two view angles, and centred in that band.
+    /// </summary>
     private void MoveCamera(float seconds)
     {
         if (cameraTransform is null || stands.Length == 0)
@@ -197,10 +214,28 @@ public sealed class GalleryController : Component
             return;
         }
 
+        framedWidth = Input.screenWidth;
+        framedHeight = Input.screenHeight;
+        float h = Math.Max(1, framedHeight);
+        EngineRuntime.Current.UI.Layout();
+        float top = topPanel is null ? 0f : Math.Clamp(topPanel.windowRect.yMax, 0f, h * 0.6f);
+        float bottom = bottomBar is null ? h : Math.Clamp(bottomBar.windowRect.yMin, h * 0.5f, h);
+        float band = MathF.Max(0.25f, (bottom - top) / h);
+
         Vector3 target = stands[selected].position;
-        float h = heights.Length > selected ? heights[selected] : 1f;
-        Vector3 look = target + new Vector3(0f, h * 0.45f, 0f);
-        Vector3 eye = target + new Vector3(h * 0.9f, (h * 0.85f) + 0.6f, (h * 2.6f) + 2.4f);
+        Vector2 size = SizeOf(selected);
+        float reach = MathF.Max(size.X * 0.62f, size.Y * 1.35f) + 0.35f;
+        float tanV = MathF.Tan((Camera.main?.fieldOfView ?? 42f) * MathF.PI / 360f);
+        float tanH = tanV * (framedWidth / h);
+        float distance = MathF.Max(reach / (tanV * band), reach / (tanH * 0.9f));
+
+        // Aim above the beast by the angle between the screen's centre and the band's centre.
+        float bandCentre = ((top + bottom) * 0.5f / h * 2f) - 1f;
+        Vector3 centre = target + new Vector3(0f, size.X * 0.55f, 0f);
+        Vector3 back = Vector3.Normalize(new Vector3(0.35f, 0.42f, 1f));
+        Vector3 eye = centre + (back * distance);
+        Vector3 up = Vector3.Normalize(Vector3.UnitY - (back * Vector3.Dot(Vector3.UnitY, back)));
+        Vector3 look = centre + (up * (bandCentre * tanV * distance));
         Quaternion facing = Rotations.LookRotation(look - eye, Vector3.UnitY);
         cameraMove?.Kill();
         cameraTurn?.Kill();
