@@ -27,6 +27,10 @@ public sealed class GameProcess : IDisposable
     public (int exitCode, string output) RunInWindow(TimeSpan timeout, params string[] args) =>
         RunWith("/usr/bin/xvfb-run", timeout, ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ProgramPath, .. args]);
 
+    /// <summary>Runs a shell script under xvfb-run, so the game and the tools it drives share one X server.</summary>
+    public (int exitCode, string output) RunScriptInWindow(TimeSpan timeout, string script, params string[] args) =>
+        RunWith("/usr/bin/xvfb-run", timeout, ["-a", "-s", "-screen 0 1920x1080x24", "sh", script, .. args], appendDataDir: false);
+
     public Process Start(string fileName, IEnumerable<string> args, StringBuilder output)
     {
         var psi = new ProcessStartInfo(fileName)
@@ -73,12 +77,13 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    private (int, string) RunWith(string? wrapper, TimeSpan timeout, string[] args)
+    private (int, string) RunWith(string? wrapper, TimeSpan timeout, string[] args, bool appendDataDir = true)
     {
         var output = new StringBuilder();
+        string[] dataDir = appendDataDir ? ["--data-dir", DataDir] : [];
         using Process p = wrapper is null
-            ? Start("dotnet", [ProgramPath, "--data-dir", DataDir, .. args], output)
-            : Start(wrapper, [.. args, "--data-dir", DataDir], output);
+            ? Start("dotnet", [ProgramPath, .. dataDir, .. args], output)
+            : Start(wrapper, [.. args, .. dataDir], output);
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
