@@ -15,7 +15,7 @@ public static class MapProps
 
     private static readonly Color32 Grass = new(112, 170, 84);
     private static readonly Color32 GrassDark = new(86, 142, 70);
-    private static readonly Color32 Path = new(214, 186, 132);
+    private static readonly Color32 Path = new(190, 158, 108);
     private static readonly Color32 Bark = new(110, 76, 52);
     private static readonly Color32[] Leaves = [new(62, 138, 74), new(84, 160, 70), new(46, 116, 78), new(120, 170, 64)];
     private static readonly Color32 Stone = new(128, 132, 140);

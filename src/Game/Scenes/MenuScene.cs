@@ -15,12 +15,12 @@ public static class MenuScene
     /// <summary>The dungeon chooser's difficulty levels, easiest first.</summary>
     public static readonly int[] DungeonLevels = [20, 60, 100];
 
-    private static readonly Vector3 BeastPlace = new(0f, 0f, 1.5f);
+    private static readonly Vector3 BeastPlace = new(0f, 0f, 3.5f);
 
     public static void Build(GameContent content)
     {
         var camera = new GameObject("Main Camera");
-        camera.transform.position = new Vector3(0f, 2.6f, -6.5f);
+        camera.transform.position = new Vector3(0f, 3.4f, -9.5f);
         camera.transform.eulerAngles = new Vector3(5f, 0f, 0f);
         Camera cam = camera.AddComponent<Camera>(c =>
         {
@@ -256,9 +256,9 @@ public static class MenuScene
     private static (GameObject panel, Button close) SettingsPanel(Transform canvas)
     {
         (GameObject panel, RectTransform card) = ShellUi.Modal("SettingsPanel", canvas, new Vector2(900f, 760f), "Settings");
-        Ui.Label("MusicLabel", card.transform, Ui.Top, new Vector2(0f, -190f), new Vector2(760f, 70f), "♪ Music", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label("MusicLabel", card.transform, Ui.Top, new Vector2(0f, -190f), new Vector2(760f, 70f), "Music", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
         Slider music = ShellUi.Slider("MusicSlider", card.transform, Ui.Top, new Vector2(0f, -280f), new Vector2(760f, 80f));
-        Ui.Label("EffectsLabel", card.transform, Ui.Top, new Vector2(0f, -420f), new Vector2(760f, 70f), "♫ Effects", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label("EffectsLabel", card.transform, Ui.Top, new Vector2(0f, -420f), new Vector2(760f, 70f), "Effects", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
         Slider effects = ShellUi.Slider("EffectsSlider", card.transform, Ui.Top, new Vector2(0f, -510f), new Vector2(760f, 80f));
         Button close = ShellUi.IconButton("SettingsCloseButton", card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, null, "✕", () => panel.SetActive(false));
 
