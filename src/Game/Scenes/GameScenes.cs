@@ -16,7 +16,21 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes, GameContent content)
     {
-        scenes.Register(Startup, new SceneDefinition("Startup", () => StartupScene.Build(content), content.Generate));
-        scenes.Register(Gallery, new SceneDefinition("Gallery", () => GalleryScene.Build(content), content.Generate));
+        // Scene 0 needs nothing generated: it shows the loading bar while the menu's preparation generates everything.
+        scenes.Register(Startup, new SceneDefinition("Startup", () => StartupScene.Build(content)));
+        scenes.Register(Menu, new SceneDefinition("Menu", () => MenuScene.Build(content), () => Prepare(content)));
+        scenes.Register(Intro, new SceneDefinition("Intro", () => IntroScene.Build(content), () => Prepare(content)));
+        scenes.Register(Gallery, new SceneDefinition("Gallery", () => GalleryScene.Build(content), () => Prepare(content)));
+    }
+
+    /// <summary>The content generation, then its results handed to the long-lived services that were built before it.</summary>
+    public static IEnumerable<float> Prepare(GameContent content)
+    {
+        foreach (float progress in content.Generate())
+        {
+            yield return progress;
+        }
+
+        StartupScene.BindGeneratedContent(content);
     }
 }

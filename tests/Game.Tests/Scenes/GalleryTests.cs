@@ -34,7 +34,7 @@ public sealed class GalleryTests : IDisposable, IClassFixture<GeneratedContent>
     {
         Assert.All(content.catalogue.beasts, k => Assert.NotNull(k.beastTemplate));
         Assert.Equal(content.catalogue.beasts.Length, Objects.FindAll<Turntable>().Count);
-        Assert.Equal(content.catalogue.beasts.Length, Objects.FindAll<Animator>().Count);
+        Assert.Equal(content.catalogue.beasts.Length, Objects.Find("Stands")!.GetComponentsInChildren<Animator>().Count);
         Assert.NotNull(AudioManager.instance);
         Assert.NotNull(FragmentHelper.Instance?.GetSprite(FragmentSlotType.Wing));
         Assert.True(AudioManager.instance!.sounds[0].source!.isPlaying);
