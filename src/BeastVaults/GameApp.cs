@@ -76,6 +76,7 @@ public static class GameApp
             engine.stats = new FrameStats(options.Frames is int f ? f + 1 : 1 << 18);
         }
 
+        AdsConfiguration.current = AdsConfiguration.Resolve(options.Ads, options.AdUnit, Environment.GetEnvironmentVariable);
         GameScenes.Register(engine.Scenes, content);
         if (options.Scene is int scene && !engine.Scenes.IsRegistered(scene))
         {
@@ -85,16 +86,10 @@ public static class GameApp
 
         engine.Scenes.LoadSceneNow(GameScenes.Startup);
         int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
-        if (first is null && !engine.Scenes.IsRegistered(GameScenes.Menu))
-        {
-            // Until the menu exists, the gallery is what there is to see.
-            first = GameScenes.Gallery;
-        }
-
         if (first is int start && start != GameScenes.Startup)
         {
-            // The start-up scene has made the long-lived services; the asked-for scene replaces the rest.
-            engine.Scenes.LoadScene(start);
+            // The start-up scene has made the long-lived services; the asked-for scene replaces its loading screen.
+            engine.Scenes.LoadSceneNow(start);
         }
 
         int code;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using BeastVaults.Game;
 
 namespace BeastVaults;
 
@@ -29,6 +30,10 @@ public sealed record LaunchOptions
     public bool Gallery { get; init; }
 
     public bool BackendDemo { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Local;
+
+    public string? AdUnit { get; init; }
 
     /// <summary>The options as the parser knows them; names and help texts are the program's interface.</summary>
     public sealed class Definitions
@@ -109,6 +114,30 @@ public sealed record LaunchOptions
             Description = "Open the beast gallery: every kind on a turntable, for reviewing content.",
         };
 
+        public Option<AdsMode> Ads { get; } = new("--ads")
+        {
+            Description = "Interstitial adverts: local (house adverts), off (never ready) or fail (every showing fails).",
+            HelpName = "local|off|fail",
+            DefaultValueFactory = _ => AdsMode.Local,
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (AdsConfiguration.TryParseMode(text, out AdsMode mode))
+                {
+                    return mode;
+                }
+
+                result.AddError($"--ads takes local, off or fail, not '{text}'.");
+                return AdsMode.Local;
+            },
+        };
+
+        public Option<string?> AdUnit { get; } = new("--ad-unit")
+        {
+            Description = "The interstitial advert unit id (default: $BEASTVAULTS_AD_UNIT, or the built-in one).",
+            HelpName = "ID",
+        };
+
         /// <summary>Developer option: the renderer's test scene instead of the game.</summary>
         public Option<bool> BackendDemo { get; } = new("--backend-demo")
         {
@@ -119,7 +148,7 @@ public sealed record LaunchOptions
         public RootCommand CreateCommand() =>
             new("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
-                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, BackendDemo,
+                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, Ads, AdUnit, BackendDemo,
             };
 
         /// <summary>Checks what the parser cannot: value ranges. Null when the options make sense.</summary>
@@ -146,6 +175,8 @@ public sealed record LaunchOptions
             Stats = result.GetValue(Stats),
             Gallery = result.GetValue(Gallery),
             BackendDemo = result.GetValue(BackendDemo),
+            Ads = result.GetValue(Ads),
+            AdUnit = result.GetValue(AdUnit),
         };
 
         /// <summary>An integer option whose parse error says what was wrong in words a player can read.</summary>
