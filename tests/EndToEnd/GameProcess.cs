@@ -19,19 +19,26 @@ public sealed class GameProcess : IDisposable
     public static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "scripts", name);
 
     /// <summary>Whether a virtual X server can be started here (CI installs xvfb; a bare machine may not have it).</summary>
-    public static bool HasXvfb => File.Exists("/usr/bin/xvfb-run");
+    public static bool HasXvfb => VirtualDisplay.Available;
 
-    public (int exitCode, string output) Run(TimeSpan timeout, params string[] args) => RunWith(null, timeout, args);
+    public (int exitCode, string output) Run(TimeSpan timeout, params string[] args) =>
+        RunWith("dotnet", timeout, [ProgramPath, "--data-dir", DataDir, .. args], display: null);
 
-    /// <summary>Runs the game inside xvfb-run with a 1920x1080 screen.</summary>
-    public (int exitCode, string output) RunInWindow(TimeSpan timeout, params string[] args) =>
-        RunWith("/usr/bin/xvfb-run", timeout, ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ProgramPath, .. args]);
+    /// <summary>Runs the game on a virtual X server of its own.</summary>
+    public (int exitCode, string output) RunInWindow(TimeSpan timeout, params string[] args)
+    {
+        using var display = new VirtualDisplay();
+        return RunWith("dotnet", timeout, [ProgramPath, "--data-dir", DataDir, .. args], display.Name);
+    }
 
-    /// <summary>Runs a shell script under xvfb-run, so the game and the tools it drives share one X server.</summary>
-    public (int exitCode, string output) RunScriptInWindow(TimeSpan timeout, string script, params string[] args) =>
-        RunWith("/usr/bin/xvfb-run", timeout, ["-a", "-s", "-screen 0 1920x1080x24", "sh", script, .. args], appendDataDir: false);
+    /// <summary>Runs a shell script on a virtual X server, so the game and the tools it drives share one screen.</summary>
+    public (int exitCode, string output) RunScriptInWindow(TimeSpan timeout, string script, params string[] args)
+    {
+        using var display = new VirtualDisplay();
+        return RunWith("sh", timeout, [script, .. args], display.Name);
+    }
 
-    public Process Start(string fileName, IEnumerable<string> args, StringBuilder output)
+    public static Process Start(string fileName, IEnumerable<string> args, StringBuilder output, string? display = null)
     {
         var psi = new ProcessStartInfo(fileName)
         {
@@ -39,6 +46,11 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);
@@ -77,13 +89,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    private (int, string) RunWith(string? wrapper, TimeSpan timeout, string[] args, bool appendDataDir = true)
+    private static (int, string) RunWith(string fileName, TimeSpan timeout, string[] args, string? display)
     {
         var output = new StringBuilder();
-        string[] dataDir = appendDataDir ? ["--data-dir", DataDir] : [];
-        using Process p = wrapper is null
-            ? Start("dotnet", [ProgramPath, .. dataDir, .. args], output)
-            : Start(wrapper, [.. args, .. dataDir], output);
+        using Process p = Start(fileName, args, output, display);
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);

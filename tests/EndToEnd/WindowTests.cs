@@ -76,7 +76,7 @@ public sealed class SkippableWindowFactAttribute : FactAttribute
     {
         if (!GameProcess.HasXvfb)
         {
-            Skip = "xvfb-run is not installed: no window to test in.";
+            Skip = "Xvfb is not installed: no window to test in.";
         }
     }
 

@@ -30,7 +30,7 @@ public sealed class PrivateDisplay : IDisposable
         };
 
         // -displayfd picks a free display number and writes it to standard output once the server is ready.
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(a);
         }

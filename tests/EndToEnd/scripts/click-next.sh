@@ -1,5 +1,5 @@
 #!/bin/sh
-# Runs inside xvfb-run: opens the gallery, clicks its Next button through the X server, then closes it.
+# Runs on a virtual X server (DISPLAY set by the test): opens the gallery, clicks its Next button through the X server, then closes it.
 # $1: the program's dll, $2: the data folder. The button is held for a tenth of a second, as a finger would.
 dotnet "$1" --gallery --data-dir "$2" --frames 3600 --seed 1 &
 game=$!
