@@ -145,7 +145,7 @@ public sealed class ScrollRect : Component, IDragHandler
             if (movementType == ScrollMovement.Elastic && offset != 0f)
             {
                 float speed = velocity;
-                x = SmoothDamp(x, x + offset, ref speed, elasticity, dt);
+                x = SmoothDamp.Value(x, x + offset, ref speed, elasticity, dt);
                 velocity = Math.Abs(speed) < 1f ? 0f : speed;
                 float rest = OffsetToBounds(x - content.anchoredPosition.X);
                 if (Math.Abs(rest) < Settled)
@@ -199,26 +199,6 @@ public sealed class ScrollRect : Component, IDragHandler
     /// <summary>Unity's rubber band: the pull grows ever slower toward one viewport width.</summary>
     private static float RubberBand(float overStretch, float viewSize) =>
         viewSize <= 0f ? 0f : (1f - (1f / ((Math.Abs(overStretch) * 0.55f / viewSize) + 1f))) * viewSize * Math.Sign(overStretch);
-
-    /// <summary>Critically damped approach that carries its velocity from frame to frame.</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = Math.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float k = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));
-        float change = current - target;
-        float temp = (velocity + (omega * change)) * dt;
-        velocity = (velocity - (omega * temp)) * k;
-        float result = target + ((change + temp) * k);
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            velocity = 0f;
-        }
-
-        return result;
-    }
 
     /// <summary>
     /// The viewport and content rects in canvas units, canvas units per unit of the content's parent, and window pixels

@@ -1,4 +1,4 @@
-namespace BeastVaults.Game;
+namespace BeastVaults.Engine;
 
 /// <summary>A critically damped approach that carries its velocity from frame to frame.</summary>
 public static class SmoothDamp
