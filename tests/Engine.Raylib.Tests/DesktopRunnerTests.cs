@@ -38,6 +38,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Runtime.stats = new FrameStats(256) { warmupFrames = 10 };
         int renderers = 0;
         int particles = 0;
+        int opened = 0;
         string shot = Path.Combine(DataFolder, "demo.png");
 
         int code = DesktopRunner.Run(Runtime, new DesktopOptions
@@ -48,10 +49,12 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
             frames = 90,
             screenshotPath = shot,
             audio = false,
+            opened = p => opened += p == DesktopRunner.Active && Runtime.Time.frameCount == 0 ? 1 : 100,
             beforeFrame = _ => (renderers, particles) = (DesktopRunner.Active!.DrawnRenderers, DesktopRunner.Active.DrawnParticles),
         });
 
         Assert.Equal(0, code);
+        Assert.Equal(1, opened);
         output.WriteLine(Runtime.stats.ToJson());
         Keep(shot);
         ScreenshotPixels px = ScreenshotPixels.Load(shot);
@@ -116,7 +119,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
             shouldQuit = () => (doneAt >= 0 && frame > doneAt + 10) || clock.Elapsed > TimeSpan.FromSeconds(40),
         });
 
-        Assert.Equal(0, code);
+        Assert.True(code == 0, string.Join("\n", recorder.Messages(LogLevel.Error)));
         Assert.NotNull(xdotool);
         Assert.True(xdotool!.WaitForExit(10_000), "xdotool did not finish");
         Assert.Equal(0, xdotool.ExitCode);

@@ -30,6 +30,8 @@ public sealed class PrivateDisplay : IDisposable
         };
 
         // -displayfd picks a free display number and writes it to standard output once the server is ready.
+        // -noreset: by default the server resets when its last client leaves, and a window opened by the next test
+        // during that reset fails to connect (raylib then crashes the process).
         foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(a);

@@ -51,9 +51,9 @@ public static class DesktopRunner
         {
             platform = new RaylibPlatform(new WindowOptions(options.width, options.height, uncapped: options.fixedDt is not null), options.audio);
         }
-        catch (InvalidOperationException ex)
+        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {
-            Log.Error(ex.Message);
+            Log.Error(ex is DllNotFoundException ? $"Could not load the window library: {ex.Message}" : ex.Message);
             return 1;
         }
 
@@ -64,6 +64,7 @@ public static class DesktopRunner
             s_runtime = runtime;
             try
             {
+                options.opened?.Invoke(platform);
                 Loop(runtime, platform, options);
             }
             finally

@@ -73,6 +73,9 @@ public sealed class RaylibAudioAdapter : IAudioDevice
             MusicTrack music = loaded.music!;
             music.Volume = volume;
             music.Play();
+
+            // Fill the stream's buffers now rather than at the next frame's update.
+            device.Update();
             playing[source] = new Playback(clip, null, music);
             return;
         }

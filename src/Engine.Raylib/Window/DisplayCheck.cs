@@ -22,8 +22,7 @@ internal static unsafe class DisplayCheck
         }
 
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out IntPtr close))
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out IntPtr open))
         {
             return "No display to open a window on (the X11 library libX11.so.6 is missing).";
         }
@@ -34,7 +33,8 @@ internal static unsafe class DisplayCheck
             return $"No display to open a window on (cannot connect to DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}).";
         }
 
-        ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(display);
+        // Left open on purpose: closing the only client of a fresh X server (xvfb-run) makes it reset, and a window
+        // opened during the reset fails to connect, which crashes raylib. A probe or two per run costs nothing.
         return null;
     }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace BeastVaults.Engine.Tests;
+
+[Collection(EngineCollection.Name)]
+public sealed class InputForwarderTests : IDisposable
+{
+    private readonly EngineHost host = new();
+    private readonly InputForwarder forwarder = new();
+
+    private InputState Input => host.Runtime.Input;
+
+    [Fact]
+    public void Every_backend_key_maps_to_the_engine_key_of_the_same_name()
+    {
+        foreach (BackendKey key in Enum.GetValues<BackendKey>())
+        {
+            bool mapped = InputForwarder.TryMap(key, out Key engineKey);
+            if (key == BackendKey.None)
+            {
+                Assert.False(mapped);
+            }
+            else
+            {
+                Assert.True(mapped, $"{key} has no engine key");
+                Assert.Equal(key.ToString(), engineKey.ToString());
+            }
+        }
+
+        Assert.Equal(Enum.GetValues<Key>().Length, Enum.GetValues<BackendKey>().Length - 1);
+    }
+
+    [Fact]
+    public void The_left_button_becomes_finger_zero_keys_and_sizes_follow_and_other_buttons_are_ignored()
+    {
+        Step(
+            InputEvent.Resize(200, 2000),
+            InputEvent.PointerMove(new Vector2(10f, 20f)),
+            InputEvent.PointerDown(new Vector2(5f, 5f), PointerButton.Right),
+            InputEvent.PointerDown(new Vector2(10f, 20f), PointerButton.Left),
+            InputEvent.KeyDown(BackendKey.Space),
+            InputEvent.KeyDown(BackendKey.None));
+
+        Assert.Equal((WindowOptions.MinimumWidth, 2000), (Input.screenWidth, Input.screenHeight));
+        Touch down = Assert.Single(Input.touches.ToArray());
+        Assert.Equal((InputState.MouseFingerId, TouchPhase.Began, new Vector2(10f, 20f)), (down.fingerId, down.phase, down.position));
+        Assert.True(Input.GetKeyDown(Key.Space));
+
+        Step(InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Right), InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Left), InputEvent.KeyUp(BackendKey.Space));
+
+        Touch up = Assert.Single(Input.touches.ToArray());
+        Assert.Equal((TouchPhase.Ended, new Vector2(12f, 22f)), (up.phase, up.position));
+        Assert.True(Input.GetKeyUp(Key.Space));
+
+        Step(InputEvent.Wheel(new Vector2(12f, 22f), -2f));
+
+        Assert.Equal(-2f, Input.wheelNotches);
+    }
+
+    [Fact]
+    public void Touch_points_begin_move_and_end_when_no_longer_reported()
+    {
+        var a = new Vector2(100f, 100f);
+        var b = new Vector2(130f, 90f);
+
+        Step(InputEvent.TouchPoint(7, a), InputEvent.TouchPoint(7, a));
+        Assert.Equal((7, TouchPhase.Began), Single());
+
+        Step(InputEvent.TouchPoint(7, b));
+        Assert.Equal((7, TouchPhase.Moved), Single());
+        Assert.Equal(b, Input.touches[0].position);
+
+        Step();
+        Assert.Equal((7, TouchPhase.Ended), Single());
+        Assert.Equal(b, Input.touches[0].position);
+
+        Step();
+        Assert.Equal(0, Input.touchCount);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private (int id, TouchPhase phase) Single()
+    {
+        Touch t = Assert.Single(Input.touches.ToArray());
+        return (t.fingerId, t.phase);
+    }
+
+    private void Step(params InputEvent[] events)
+    {
+        forwarder.Forward(events, Input.Queue);
+        host.Step();
+    }
+}
