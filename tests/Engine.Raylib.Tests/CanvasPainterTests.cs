@@ -48,7 +48,7 @@ public sealed class CanvasPainterTests : IDisposable
     [Fact]
     public void Every_text_anchor_has_the_painter_alignment_of_the_same_name()
     {
-        Assert.Equal(Enum.GetNames<TextAnchor>(), Enum.GetValues<TextAnchor>().Select(a => ((TextAlign)(int)a).ToString()));
+        Assert.Equal(Enum.GetNames<TextAnchor>(), Enum.GetValues<TextAnchor>().Select(a => ((TextAnchor)(int)a).ToString()));
     }
 
     public void Dispose() => host.Dispose();

@@ -61,16 +61,16 @@ public sealed class TextBlockTests
     }
 
     [Theory]
-    [InlineData(TextAlign.UpperLeft, 10f, 20f)]
-    [InlineData(TextAlign.UpperCenter, 50f, 20f)]
-    [InlineData(TextAlign.UpperRight, 90f, 20f)]
-    [InlineData(TextAlign.MiddleLeft, 10f, 60f)]
-    [InlineData(TextAlign.MiddleCenter, 50f, 60f)]
-    [InlineData(TextAlign.MiddleRight, 90f, 60f)]
-    [InlineData(TextAlign.LowerLeft, 10f, 100f)]
-    [InlineData(TextAlign.LowerCenter, 50f, 100f)]
-    [InlineData(TextAlign.LowerRight, 90f, 100f)]
-    public void Places_the_block_nine_ways(TextAlign align, float x, float y)
+    [InlineData(TextAnchor.UpperLeft, 10f, 20f)]
+    [InlineData(TextAnchor.UpperCenter, 50f, 20f)]
+    [InlineData(TextAnchor.UpperRight, 90f, 20f)]
+    [InlineData(TextAnchor.MiddleLeft, 10f, 60f)]
+    [InlineData(TextAnchor.MiddleCenter, 50f, 60f)]
+    [InlineData(TextAnchor.MiddleRight, 90f, 60f)]
+    [InlineData(TextAnchor.LowerLeft, 10f, 100f)]
+    [InlineData(TextAnchor.LowerCenter, 50f, 100f)]
+    [InlineData(TextAnchor.LowerRight, 90f, 100f)]
+    public void Places_the_block_nine_ways(TextAnchor align, float x, float y)
     {
         var rect = new ScreenRect(10f, 20f, 100f, 100f);
 

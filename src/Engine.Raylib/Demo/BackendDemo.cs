@@ -241,7 +241,7 @@ public static class BackendDemo
             var panel = new ScreenRect(16f * s, 16f * s, pw, 284f * s);
             ui.FillRounded(panel, 22f * s, Navy);
             ui.OutlineRounded(panel, 22f * s, 3f * s, Gold);
-            ui.DrawText("Beast Vaults", new ScreenRect(panel.x, panel.y + (12f * s), panel.width, 46f * s), 40f * s, Gold, TextAlign.UpperCenter, bold: true);
+            ui.DrawText("Beast Vaults", new ScreenRect(panel.x, panel.y + (12f * s), panel.width, 46f * s), 40f * s, Gold, TextAnchor.UpperCenter, bold: true);
 
             var frame = new ScreenRect(panel.x + (20f * s), panel.y + (70f * s), 104f * s, 104f * s);
             ui.FillRounded(frame, 16f * s, NavyLight);
@@ -250,18 +250,18 @@ public static class BackendDemo
 
             float tx = frame.right + (16f * s);
             float tw = panel.right - tx - (20f * s);
-            ui.DrawText("Ember Fox", new ScreenRect(tx, frame.y - (2f * s), tw, 32f * s), 28f * s, Cream, TextAlign.UpperLeft, bold: true);
+            ui.DrawText("Ember Fox", new ScreenRect(tx, frame.y - (2f * s), tw, 32f * s), 28f * s, Cream, TextAnchor.UpperLeft, bold: true);
             ui.DrawText("Lv 12 \u00B7 Epic \u2605\u2605\u2605\u2605\u2606", new ScreenRect(tx, frame.y + (32f * s), tw, 24f * s), 19f * s, Epic);
             var bar = new ScreenRect(tx, frame.y + (62f * s), tw - (70f * s), 26f * s);
             float hp = 0.55f + (0.3f * MathF.Sin(t * 0.8f));
             ui.FillBar(bar, 13f * s, hp, Track, Health);
-            ui.DrawTextOutlined("680 / 1000", bar, 16f * s, Color.White, new Color(0f, 0f, 0f, 0.6f), MathF.Max(1f, 1.2f * s), TextAlign.MiddleCenter, bold: true);
+            ui.DrawTextOutlined("680 / 1000", bar, 16f * s, Color.White, new Color(0f, 0f, 0f, 0.6f), MathF.Max(1f, 1.2f * s), TextAnchor.MiddleCenter, bold: true);
 
             var ring = new Vector2(bar.right + (38f * s), bar.center.Y - (4f * s));
             float cooldown = (t * 0.3f) % 1f;
             ui.FillCircle(ring, 30f * s, Track);
             ui.FillRadial(ring, 30f * s, 22f * s, cooldown, Gold);
-            ui.DrawText("\u26A1", new ScreenRect(ring.X - (20f * s), ring.Y - (20f * s), 40f * s, 40f * s), 24f * s, Cream, TextAlign.MiddleCenter, bold: true);
+            ui.DrawText("\u26A1", new ScreenRect(ring.X - (20f * s), ring.Y - (20f * s), 40f * s, 40f * s), 24f * s, Cream, TextAnchor.MiddleCenter, bold: true);
 
             var radialIcon = new ScreenRect(tx, frame.y + (96f * s), 44f * s, 44f * s);
             ui.DrawImage(icon, radialIcon, new Color(0.3f, 0.34f, 0.45f, 0.9f));
@@ -273,7 +273,7 @@ public static class BackendDemo
             ui.FillRounded(button with { y = button.y + (4f * s) }, 16f * s, GoldDark);
             var face = button with { y = button.y + press };
             ui.FillRounded(face, 16f * s, Gold);
-            ui.DrawText("Summon \u25B6", face, 26f * s, new Color(0.2f, 0.12f, 0.04f), TextAlign.MiddleCenter, bold: true);
+            ui.DrawText("Summon \u25B6", face, 26f * s, new Color(0.2f, 0.12f, 0.04f), TextAnchor.MiddleCenter, bold: true);
 
             var notes = new ScreenRect(16f * s, height - (190f * s), pw, 174f * s);
             ui.PushAlpha(0.75f + (0.25f * MathF.Sin(t)));
@@ -282,7 +282,7 @@ public static class BackendDemo
             float y = notes.y + (12f * s);
             foreach (float size in TextSizes)
             {
-                ui.DrawText("Gold 1,250 \u00B7 Gems 48", new ScreenRect(notes.x + (16f * s), y, notes.width - (32f * s), size * s), size * s, Cream, TextAlign.UpperLeft, bold: size >= 22f);
+                ui.DrawText("Gold 1,250 \u00B7 Gems 48", new ScreenRect(notes.x + (16f * s), y, notes.width - (32f * s), size * s), size * s, Cream, TextAnchor.UpperLeft, bold: size >= 22f);
                 y += (size + 8f) * s;
             }
 

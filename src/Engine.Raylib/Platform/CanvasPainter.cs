@@ -186,7 +186,7 @@ internal sealed class CanvasPainter
 
         TextLayout.BreakLines(text, size, label.bold, label.wrap ? rect.width : 0f, measurer, lines);
         float step = measurer.LineHeight(size) * label.lineSpacing;
-        var align = (TextAlign)(int)label.alignment;
+        var align = (TextAnchor)(int)label.alignment;
         float y = TextBlock.AlignY(align, rect, size + ((lines.Count - 1) * step));
         FontFace face = fonts.Face(label.bold);
         Raylib_cs.Color fill = RaylibColors.From(item.color);

@@ -96,7 +96,7 @@ public sealed class TextBlock
     }
 
     /// <summary>Left edge of a line of <paramref name="lineWidth"/> in <paramref name="rect"/>.</summary>
-    public static float AlignX(TextAlign align, ScreenRect rect, float lineWidth) => Column(align) switch
+    public static float AlignX(TextAnchor align, ScreenRect rect, float lineWidth) => Column(align) switch
     {
         0 => rect.x,
         1 => rect.x + ((rect.width - lineWidth) * 0.5f),
@@ -104,16 +104,16 @@ public sealed class TextBlock
     };
 
     /// <summary>Top edge of a block of <paramref name="blockHeight"/> in <paramref name="rect"/>.</summary>
-    public static float AlignY(TextAlign align, ScreenRect rect, float blockHeight) => Row(align) switch
+    public static float AlignY(TextAnchor align, ScreenRect rect, float blockHeight) => Row(align) switch
     {
         0 => rect.y,
         1 => rect.y + ((rect.height - blockHeight) * 0.5f),
         _ => rect.bottom - blockHeight,
     };
 
-    private static int Column(TextAlign align) => (int)align % 3;
+    private static int Column(TextAnchor align) => (int)align % 3;
 
-    private static int Row(TextAlign align) => (int)align / 3;
+    private static int Row(TextAnchor align) => (int)align / 3;
 
     private static float Measure(ReadOnlySpan<char> text, ITextMeasure measure, float size)
     {

@@ -270,11 +270,11 @@ public sealed class UiPainter : IDisposable
     /// Draws <paramref name="text"/> in <paramref name="rect"/>, aligned nine ways, wrapped at its width when
     /// <paramref name="wrap"/>. Line feeds always break. Returns the laid-out size.
     /// </summary>
-    public Vector2 DrawText(ReadOnlySpan<char> text, ScreenRect rect, float size, Color color, TextAlign align = TextAlign.UpperLeft, bool bold = false, bool wrap = true) =>
+    public Vector2 DrawText(ReadOnlySpan<char> text, ScreenRect rect, float size, Color color, TextAnchor align = TextAnchor.UpperLeft, bool bold = false, bool wrap = true) =>
         DrawTextCore(text, rect, size, Rl(color), default, 0f, align, bold, wrap);
 
     /// <summary>As <see cref="DrawText"/>, with an outline <paramref name="thickness"/> pixels wide around each glyph.</summary>
-    public Vector2 DrawTextOutlined(ReadOnlySpan<char> text, ScreenRect rect, float size, Color color, Color outline, float thickness, TextAlign align = TextAlign.UpperLeft, bool bold = false, bool wrap = true) =>
+    public Vector2 DrawTextOutlined(ReadOnlySpan<char> text, ScreenRect rect, float size, Color color, Color outline, float thickness, TextAnchor align = TextAnchor.UpperLeft, bool bold = false, bool wrap = true) =>
         DrawTextCore(text, rect, size, Rl(color), Rl(outline), thickness, align, bold, wrap);
 
     public void Dispose()
@@ -292,7 +292,7 @@ public sealed class UiPainter : IDisposable
         return shorter <= 0f || radius <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
     }
 
-    private Vector2 DrawTextCore(ReadOnlySpan<char> text, ScreenRect rect, float size, RlColor color, RlColor outline, float thickness, TextAlign align, bool bold, bool wrap)
+    private Vector2 DrawTextCore(ReadOnlySpan<char> text, ScreenRect rect, float size, RlColor color, RlColor outline, float thickness, TextAnchor align, bool bold, bool wrap)
     {
         FontFace face = Fonts.Face(bold);
         layout.Layout(text, face, size, rect.width, wrap);
