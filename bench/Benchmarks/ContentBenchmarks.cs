@@ -1,5 +1,5 @@
-using BenchmarkDotNet.Attributes;
 using BeastVaults.Game;
+using BenchmarkDotNet.Attributes;
 
 namespace BeastVaults.Benchmarks;
 

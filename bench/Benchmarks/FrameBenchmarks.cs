@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Attributes;
 using BeastVaults.Engine;
 using BeastVaults.Game;
+using BenchmarkDotNet.Attributes;
 
 namespace BeastVaults.Benchmarks;
 

@@ -13,6 +13,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes, GameContent content)
     {
         scenes.Register(Startup, new SceneDefinition("Startup", () => StartupScene.Build(content), content.Generate));
+        scenes.Register(BattleScene.CampaignIndex, new SceneDefinition("CampaignBattle", () => BattleScene.BuildCampaign(content), content.Generate));
+        scenes.Register(BattleScene.DungeonIndex, new SceneDefinition("DungeonBattle", () => BattleScene.BuildDungeon(content), content.Generate));
         scenes.Register(Gallery, new SceneDefinition("Gallery", () => GalleryScene.Build(content), content.Generate));
     }
 }
