@@ -13,7 +13,7 @@ public static class BattleArena
     /// <summary>The middle of the field: both lines of spawn points sit either side of it along z.</summary>
     public static readonly Vector3 Centre = new(6f, 0f, 22f);
 
-    public const float GroundRadius = 46f;
+    public const float GroundRadius = 70f;
 
     private static readonly Lazy<Mesh> MeadowMesh = new(BuildMeadow);
     private static readonly Lazy<Mesh> RuinMesh = new(BuildRuin);
@@ -37,7 +37,7 @@ public static class BattleArena
     {
         var b = new MeshBuilder("Arena/Ground");
         b.Cylinder(Placement.At(new Vector3(0f, -0.06f, 0f), new Vector3(GroundRadius, 0.06f, GroundRadius)), Paint.Own(Color32.From(outer), 0), segments: 48);
-        b.Cylinder(Placement.At(new Vector3(0f, -0.05f, 0f), new Vector3(GroundRadius * 0.55f, 0.06f, GroundRadius * 0.55f)), Paint.Own(Color32.From(inner), 0), segments: 40);
+        b.Cylinder(Placement.At(new Vector3(0f, -0.05f, 0f), new Vector3(34f, 0.06f, 34f)), Paint.Own(Color32.From(inner), 0), segments: 40);
         b.Cylinder(Placement.At(new Vector3(0f, -0.04f, 0f), new Vector3(11.5f, 0.06f, 11.5f)), Paint.Own(ring, 0), segments: 36);
         b.Cylinder(Placement.At(new Vector3(0f, -0.03f, 0f), new Vector3(10.6f, 0.06f, 10.6f)), Paint.Own(Color32.From(inner), 0), segments: 36);
         return b.Build();
@@ -165,7 +165,7 @@ public static class BattleArena
             b.Box(new Vector3(s * 1.4f, s * 0.7f, s), Placement.At(at, Quaternion.CreateFromYawPitchRoll(a, 0.1f, 0.15f), Vector3.One), Paint.Own(i % 4 == 0 ? moss : stoneDark, 0));
         }
 
-        b.Torus(0.12f, Placement.At(new Vector3(0f, 0.02f, 0f), new Vector3(12.6f, 0.2f, 12.6f)), Paint.Own(new Color32(170, 130, 255), 0), ringSegments: 48);
+        b.Torus(0.012f, Placement.At(new Vector3(0f, 0.02f, 0f), new Vector3(12.6f, 1f, 12.6f)), Paint.Own(new Color32(170, 130, 255), 0), ringSegments: 48);
         for (int i = 0; i < 8; i++)
         {
             float a = i / 8f * MathF.Tau;

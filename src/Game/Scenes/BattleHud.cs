@@ -10,7 +10,7 @@ namespace BeastVaults.Game;
 public sealed class BattleHud
 {
     /// <summary>Tile row units per canvas unit: tiles are laid out 120 apart in the row's own units.</summary>
-    public const float TileRowScale = 2f;
+    public const float TileRowScale = 1.9f;
 
     public GameObject teamPanel = null!;
     public RectTransform tiles = null!;
@@ -54,12 +54,12 @@ public sealed class BattleHud
 
     private void BuildTeamPanel(Transform root)
     {
-        Image panel = Ui.Panel("TeamPanel", root, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1040f, 660f), Ui.Navy, outline: Ui.Gold);
+        Image panel = Ui.Panel("TeamPanel", root, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1040f, 600f), Ui.Navy, outline: Ui.Gold);
         teamPanel = panel.gameObject;
-        Ui.Label("TitleText", panel.transform, Ui.Top, new Vector2(0f, -22f), new Vector2(980f, 76f), "Choose your team", 60f, Color.White, bold: true);
-        Ui.Label("HintText", panel.transform, Ui.Top, new Vector2(0f, -96f), new Vector2(980f, 50f), "Tap up to three beasts, then start", 38f, Ui.Soft);
+        Ui.Label("TitleText", panel.transform, Ui.Top, new Vector2(0f, -18f), new Vector2(980f, 68f), "Choose your team", 56f, Color.White, bold: true);
+        Ui.Label("HintText", panel.transform, Ui.Top, new Vector2(0f, -84f), new Vector2(980f, 44f), "Tap up to three beasts, then start", 34f, Ui.Soft);
 
-        RectTransform row = Ui.Box("TileRow", panel.transform, Ui.Top, new Vector2(0f, -156f), new Vector2(980f / TileRowScale, 160f));
+        RectTransform row = Ui.Box("TileRow", panel.transform, Ui.Top, new Vector2(0f, -136f), new Vector2(980f / TileRowScale, 158f));
         row.transform.localScale = new Vector3(TileRowScale, TileRowScale, 1f);
         row.gameObject.AddComponent<Image>(i =>
         {
@@ -76,7 +76,7 @@ public sealed class BattleHud
             s.viewport = row;
         });
 
-        startButton = Ui.Button("StartButton", panel.transform, Ui.Bottom, new Vector2(0f, 34f), new Vector2(560f, 150f), "Start", () => { }, 72f);
+        startButton = Ui.Button("StartButton", panel.transform, Ui.Bottom, new Vector2(0f, 28f), new Vector2(560f, 132f), "Start", () => { }, 68f);
         startButton.onClick.RemoveAllListeners();
     }
 
@@ -120,7 +120,7 @@ public sealed class BattleHud
         else if (victory)
         {
             goldText = RewardRow(c, "GoldRow", -400f, "Gold", "0", models.circle, Ui.Gold, "GoldText");
-            RewardRow(c, "GemRow", -560f, "Gems", BattleManager.GemReward.ToString(System.Globalization.CultureInfo.InvariantCulture), models.star, new Color(0.45f, 0.9f, 1f, 1f), "GemRewardText");
+            RewardRow(c, "GemRow", -560f, "Gems", BattleManager.GemReward.ToString(System.Globalization.CultureInfo.InvariantCulture), models.circle, new Color(0.45f, 0.9f, 1f, 1f), "GemRewardText");
         }
         else
         {

@@ -42,18 +42,26 @@ public static class BattleScene
 
     public static void BuildDungeon(GameContent content) => Build(content, dungeon: true);
 
-    /// <summary>Where the camera stands while the team is picked and thrown in, looking over the team's places at the enemies.</summary>
-    public static (Vector3 position, Vector3 lookAt) PickingPose => (BattleArena.Centre + new Vector3(0f, 8.5f, -18f), BattleArena.Centre + new Vector3(0f, 0f, -1.5f));
+    /// <summary>
+    /// Where the camera stands while the team is picked and thrown in: high enough that the holder places and the
+    /// enemies both show above the team panel, which takes the lower third of a portrait screen. The dungeon's
+    /// camera stands further back, so the boss and the health bar high above it fit too.
+    /// </summary>
+    public static (Vector3 position, Vector3 lookAt) PickingPose(bool dungeon) => dungeon
+        ? (BattleArena.Centre + new Vector3(0f, 11f, -30.5f), BattleArena.Centre + new Vector3(0f, 0f, 0.3f))
+        : (BattleArena.Centre + new Vector3(0f, 11f, -21f), BattleArena.Centre + new Vector3(0f, 0f, -3.9f));
 
-    /// <summary>The battle pose the camera flies to: high over the team's left shoulder, the whole field in view.</summary>
-    public static (Vector3 position, Vector3 lookAt) FightingPose => (BattleArena.Centre + new Vector3(-9f, 12.5f, -15.5f), BattleArena.Centre + new Vector3(0f, 1f, 0f));
+    /// <summary>The battle pose the camera flies to: over the team's left shoulder, the whole field in view.</summary>
+    public static (Vector3 position, Vector3 lookAt) FightingPose(bool dungeon) => dungeon
+        ? (BattleArena.Centre + new Vector3(-8f, 9f, -20f), BattleArena.Centre + new Vector3(0f, 1.5f, 0f))
+        : (BattleArena.Centre + new Vector3(-7f, 10.5f, -12.5f), BattleArena.Centre + new Vector3(0f, 1f, 0f));
 
     private static void Build(GameContent content, bool dungeon)
     {
         Mood mood = dungeon ? Dusk : Meadow;
         ModelLibrary models = content.models;
 
-        GameObject camera = BuildCamera(mood);
+        GameObject camera = BuildCamera(mood, PickingPose(dungeon));
         var sun = new GameObject("Sun");
         sun.transform.eulerAngles = mood.SunAngles;
         sun.AddComponent<DirectionalLight>(l =>
@@ -71,8 +79,8 @@ public static class BattleScene
         Transform[] teamPoints = SpawnPoints("TeamSpawnPoints", arena.transform, -LineGap * 0.5f, facing: 0f);
         Transform[] enemyPoints = SpawnPoints("EnemySpawnPoints", arena.transform, LineGap * 0.5f, facing: 180f);
         var pose = new GameObject("BattlePose", arena.transform);
-        pose.transform.position = FightingPose.position;
-        pose.transform.LookAt(FightingPose.lookAt);
+        pose.transform.position = FightingPose(dungeon).position;
+        pose.transform.LookAt(FightingPose(dungeon).lookAt);
 
         GameObject? boss = null;
         if (dungeon)
@@ -86,7 +94,7 @@ public static class BattleScene
         (GameObject holders, MeshRenderer[] markers, GameObject[] vaults) = HolderPlaces(teamPoints, models);
         MeshRenderer? heldVault = BattleTemplates.Hand(camera.transform, models, out GameObject hand);
         hand.name = "Hand";
-        hand.transform.localPosition = new Vector3(0.45f, -0.8f, 2.3f);
+        hand.transform.localPosition = new Vector3(0.5f, -0.85f, 2.7f);
         hand.transform.localRotation = Rotations.Euler(-20f, -12f, 0f);
         hand.SetActive(false);
 
@@ -152,11 +160,11 @@ public static class BattleScene
         return string.Format(CultureInfo.InvariantCulture, "{0} Lair · Lv {1}", family, level);
     }
 
-    private static GameObject BuildCamera(Mood mood)
+    private static GameObject BuildCamera(Mood mood, (Vector3 position, Vector3 lookAt) pose)
     {
         var camera = new GameObject("Main Camera");
-        camera.transform.position = PickingPose.position;
-        camera.transform.LookAt(PickingPose.lookAt);
+        camera.transform.position = pose.position;
+        camera.transform.LookAt(pose.lookAt);
         camera.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 50f;
@@ -170,7 +178,10 @@ public static class BattleScene
         return camera;
     }
 
-    /// <summary>Three places across the field at <paramref name="z"/> from its middle, all facing the same way.</summary>
+    /// <summary>
+    /// Three places across the field at <paramref name="z"/> from its middle, all facing the same way: the middle
+    /// one first, so a lone beast stands in the centre, then the left and the right one.
+    /// </summary>
     private static Transform[] SpawnPoints(string name, Transform parent, float z, float facing)
     {
         var group = new GameObject(name, parent);
@@ -179,8 +190,9 @@ public static class BattleScene
         {
             var point = new GameObject($"SpawnPoint{i}", group.transform);
             // The middle place sits a little further forward, so the three read as a wedge, not a wall.
-            float forward = i == 1 ? 1f : 0f;
-            point.transform.position = BattleArena.Centre + new Vector3((i - 1) * PlaceGap, 0f, z + (MathF.Sign(-z) * forward));
+            float across = i == 0 ? 0f : i == 1 ? -PlaceGap : PlaceGap;
+            float forward = i == 0 ? 1f : 0f;
+            point.transform.position = BattleArena.Centre + new Vector3(across, 0f, z + (MathF.Sign(-z) * forward));
             point.transform.rotation = Rotations.Euler(0f, facing, 0f);
             points[i] = point.transform;
         }
