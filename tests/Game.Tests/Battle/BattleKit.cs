@@ -71,6 +71,25 @@ internal sealed class BattleKit : IDisposable
         hand.SetActive(false);
 
         var root = new GameObject("BattleManager");
+        if (dungeon)
+        {
+            bossBody = Body.Instantiate(new Vector3(3f, 0f, 13f), Quaternion.Identity);
+        }
+
+        // The spawner first: outside a scene build each component wakes as it is added, and the manager looks for it.
+        if (withSpawner)
+        {
+            spawner = root.AddComponent<BeastSpawner>(s =>
+            {
+                s.teamSpawnPoints = Places("Team", TeamPlaces);
+                s.enemySpawnPoints = Places("Enemy", EnemyPlaces);
+                s.beastParentTemplate = Body;
+                s.hand = hand;
+                s.vaultOnHand = heldVault;
+                s.dungeonBeastParent = bossBody;
+            });
+        }
+
         manager = root.AddComponent<BattleManager>(m =>
         {
             m.isDungeonMode = dungeon;
@@ -86,24 +105,6 @@ internal sealed class BattleKit : IDisposable
             m.cameraPos = pose;
             m.fragmentUIController = fragmentCard;
         });
-
-        if (dungeon)
-        {
-            bossBody = Body.Instantiate(new Vector3(3f, 0f, 13f), Quaternion.Identity);
-        }
-
-        if (withSpawner)
-        {
-            spawner = root.AddComponent<BeastSpawner>(s =>
-            {
-                s.teamSpawnPoints = Places("Team", TeamPlaces);
-                s.enemySpawnPoints = Places("Enemy", EnemyPlaces);
-                s.beastParentTemplate = Body;
-                s.hand = hand;
-                s.vaultOnHand = heldVault;
-                s.dungeonBeastParent = bossBody;
-            });
-        }
     }
 
     public GameWorld world { get; }
