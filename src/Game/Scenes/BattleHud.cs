@@ -86,7 +86,7 @@ public sealed class BattleHud
         dim.gameObject.AddComponent<Image>(i => i.color = Dim);
         pauseMenu = dim.gameObject;
         Image card = Ui.Panel("PausePanel", dim.transform, Ui.Center, Vector2.Zero, new Vector2(760f, 600f), Ui.Navy, outline: Ui.Gold);
-        Ui.Label("TitleText", card.transform, Ui.Top, new Vector2(0f, -40f), new Vector2(700f, 110f), "Paused", 96f, Ui.Gold, bold: true);
+        Ui.Label("TitleText", card.transform, Ui.Top, new Vector2(0f, -36f), new Vector2(700f, 124f), "Paused", 96f, Ui.Gold, bold: true);
         resumeButton = Ui.Button("ResumeButton", card.transform, Ui.Center, new Vector2(0f, -20f), new Vector2(560f, 150f), "Resume", state.Resume, 68f);
         Ui.Button("LeaveButton", card.transform, Ui.Bottom, new Vector2(0f, 50f), new Vector2(560f, 120f), "Leave battle", scenes.LoadMenu, 52f);
         state.pauseMenu = pauseMenu;
@@ -97,18 +97,18 @@ public sealed class BattleHud
     {
         RectTransform dim = Ui.Fill(name, root);
         dim.gameObject.AddComponent<Image>(i => i.color = Dim);
-        Image card = Ui.Panel("Card", dim.transform, Ui.Center, new Vector2(0f, 40f), new Vector2(920f, 1160f), Ui.Navy, outline: Ui.Gold);
+        Image card = Ui.Panel("Card", dim.transform, Ui.Center, Vector2.Zero, new Vector2(920f, 1000f), Ui.Navy, outline: Ui.Gold);
         Transform c = card.transform;
-        Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -40f), new Vector2(860f, 140f), title, 120f, titleColor, bold: true);
-        Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -190f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", 44f, Ui.Soft);
-        stageText = Ui.Label("StageText", c, Ui.Top, new Vector2(0f, -246f), new Vector2(860f, 96f), stage, dungeon ? 60f : 88f, Color.White, bold: true);
+        Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -26f), new Vector2(860f, 150f), title, 120f, titleColor, bold: true);
+        Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -176f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", 44f, Ui.Soft);
+        stageText = Ui.Label("StageText", c, Ui.Top, new Vector2(0f, -228f), new Vector2(860f, 108f), stage, dungeon ? 60f : 88f, Color.White, bold: true);
 
         if (victory && dungeon)
         {
-            Ui.Label("FragmentCaption", c, Ui.Top, new Vector2(0f, -360f), new Vector2(860f, 56f), "Fragment found", 44f, Ui.Soft);
-            Image bg = Ui.Panel("FragmentCard", c, Ui.Top, new Vector2(0f, -430f), new Vector2(520f, 440f), Color.White, radius: 36f, outline: Ui.GoldDark);
-            Image icon = Ui.Picture("Icon", bg.transform, Ui.Top, new Vector2(0f, -24f), new Vector2(220f, 220f), null, new Color(1f, 1f, 1f, 0.95f));
-            Text stats = Ui.Label("StatsText", bg.transform, Ui.Bottom, new Vector2(0f, 30f), new Vector2(480f, 150f), "", 46f, Color.White, bold: true);
+            Ui.Label("FragmentCaption", c, Ui.Top, new Vector2(0f, -340f), new Vector2(860f, 56f), "Fragment found", 44f, Ui.Soft);
+            Image bg = Ui.Panel("FragmentCard", c, Ui.Top, new Vector2(0f, -400f), new Vector2(480f, 390f), Color.White, radius: 36f, outline: Ui.GoldDark);
+            Image icon = Ui.Picture("Icon", bg.transform, Ui.Top, new Vector2(0f, -20f), new Vector2(190f, 190f), null, new Color(1f, 1f, 1f, 0.95f));
+            Text stats = Ui.Label("StatsText", bg.transform, Ui.Bottom, new Vector2(0f, 24f), new Vector2(450f, 140f), "", 44f, Color.White, bold: true);
             fragmentCard = bg.gameObject.AddComponent<FragmentUIController>(f =>
             {
                 f.bg = bg;
@@ -119,12 +119,12 @@ public sealed class BattleHud
         }
         else if (victory)
         {
-            goldText = RewardRow(c, "GoldRow", -400f, "Gold", "0", models.circle, Ui.Gold, "GoldText");
-            RewardRow(c, "GemRow", -560f, "Gems", BattleManager.GemReward.ToString(System.Globalization.CultureInfo.InvariantCulture), models.circle, new Color(0.45f, 0.9f, 1f, 1f), "GemRewardText");
+            goldText = RewardRow(c, "GoldRow", -370f, "Gold", "0", models.circle, Ui.Gold, "GoldText");
+            RewardRow(c, "GemRow", -520f, "Gems", BattleManager.GemReward.ToString(System.Globalization.CultureInfo.InvariantCulture), models.circle, new Color(0.45f, 0.9f, 1f, 1f), "GemRewardText");
         }
         else
         {
-            Ui.Label("HintText", c, Ui.Top, new Vector2(0f, -420f), new Vector2(800f, 260f), "Level up your beasts in the vaults, or try another team.", 50f, Ui.Soft);
+            Ui.Label("HintText", c, Ui.Top, new Vector2(0f, -390f), new Vector2(800f, 260f), "Level up your beasts in the vaults, or try another team.", 50f, Ui.Soft);
         }
 
         Ui.Button("HomeButton", c, Ui.BottomLeft, new Vector2(50f, 50f), new Vector2(380f, 150f), "Home", scenes.LoadMenuWithAd, 64f);
