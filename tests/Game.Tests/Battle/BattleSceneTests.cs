@@ -212,6 +212,30 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
     }
 
     [Fact]
+    public void Frames_between_blows_allocate_nothing()
+    {
+        Prefs.SetInt(BattleManager.StageSubLevelKey, 3);
+        Load(BattleScene.CampaignIndex);
+        world.Host.Step(30);
+        long Allocated(int frames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Host.Step(frames);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, Allocated(30));
+        TeamSelection picker = Objects.FindFirst<TeamSelection>()!;
+        picker.team = [new(17, 60, 1), new(10, 60, 1), new(2, 60, 1)];
+        picker.StartBattle();
+        world.Host.StepSeconds(4.3f);
+        Assert.Equal(0, Allocated(60));
+        Assert.True(world.Host.StepUntil(() => BattleManager.Instance!.victoryUI!.activeSelf, 60 * 60));
+        world.Host.Step(30);
+        Assert.Equal(0, Allocated(60));
+    }
+
+    [Fact]
     public void Damage_numbers_pop_up_rise_and_fade_within_a_second()
     {
         Load(BattleScene.CampaignIndex);

@@ -74,17 +74,22 @@ public sealed class BattleManager : Component
     /// <summary>The living opponents of a beast on the given side, in the order they were registered.</summary>
     public List<GameObject> GetTargets(bool isEnemy)
     {
-        List<Beast> side = isEnemy ? allies : enemies;
-        var targets = new List<GameObject>(side.Count);
-        foreach (Beast b in side)
+        var targets = new List<GameObject>((isEnemy ? allies : enemies).Count);
+        GetTargets(isEnemy, targets);
+        return targets;
+    }
+
+    /// <summary>The same, into a list the caller keeps: a beast with no one left to fight looks every frame.</summary>
+    public void GetTargets(bool isEnemy, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (Beast b in isEnemy ? allies : enemies)
         {
             if (Objects.Alive(b) && b.currentHP >= 1)
             {
-                targets.Add(b.gameObject);
+                into.Add(b.gameObject);
             }
         }
-
-        return targets;
     }
 
     /// <summary>Brings the team in one by one; the team list is used as it is, not copied.</summary>

@@ -42,6 +42,8 @@ public sealed class Beast : Component
     // The target's agent, looked up once per target rather than every frame.
     private Beast? targetBeast;
 
+    private readonly List<GameObject> candidates = [];
+
     /// <summary>The record this beast was made from; none before <see cref="InitBeast"/>.</summary>
     public BeastInstance? instance => beastInstance;
 
@@ -227,7 +229,8 @@ public sealed class Beast : Component
         GameObject? best = null;
         float bestDistance = float.PositiveInfinity;
         Vector3 here = transform.position;
-        foreach (GameObject candidate in manager!.GetTargets(isEnemy))
+        manager!.GetTargets(isEnemy, candidates);
+        foreach (GameObject candidate in candidates)
         {
             if (!Objects.Alive(candidate))
             {
