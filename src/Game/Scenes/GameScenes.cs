@@ -19,6 +19,8 @@ public static class GameScenes
         // Scene 0 needs nothing generated: it shows the loading bar while the menu's preparation generates everything.
         scenes.Register(Startup, new SceneDefinition("Startup", () => StartupScene.Build(content)));
         scenes.Register(Menu, new SceneDefinition("Menu", () => MenuScene.Build(content), () => Prepare(content)));
+        scenes.Register(CampaignBattle, new SceneDefinition("CampaignBattle", () => BattleScene.BuildCampaign(content), () => Prepare(content)));
+        scenes.Register(DungeonBattle, new SceneDefinition("DungeonBattle", () => BattleScene.BuildDungeon(content), () => Prepare(content)));
         scenes.Register(Intro, new SceneDefinition("Intro", () => IntroScene.Build(content), () => Prepare(content)));
         scenes.Register(Gallery, new SceneDefinition("Gallery", () => GalleryScene.Build(content), () => Prepare(content)));
     }

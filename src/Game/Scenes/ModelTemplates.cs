@@ -16,7 +16,7 @@ public static class ModelTemplates
         {
             if (models.ModelOf(kind) is { } model)
             {
-                kind.beastTemplate = For(model, model.footprintRadius);
+                kind.beastTemplate = For(model, model.footprintRadius, static root => root.AddComponent<AnimEventHandler>());
             }
         }
     }

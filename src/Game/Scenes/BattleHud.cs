@@ -1,0 +1,148 @@
+using System.Numerics;
+using BeastVaults.Engine;
+
+namespace BeastVaults.Game;
+
+/// <summary>
+/// The battle's screen interface: the pause and speed buttons, the team picker's panel, the pause menu and the
+/// victory and defeat panels. <see cref="Build"/> makes it and hands back what the scene's controllers are wired to.
+/// </summary>
+public sealed class BattleHud
+{
+    /// <summary>Tile row units per canvas unit: tiles are laid out 120 apart in the row's own units.</summary>
+    public const float TileRowScale = 1.9f;
+
+    public GameObject teamPanel = null!;
+    public RectTransform tiles = null!;
+    public ScrollRect tileRow = null!;
+    public Button startButton = null!;
+    public Button pauseButton = null!;
+    public Button speedButton = null!;
+    public Button resumeButton = null!;
+    public GameObject pauseMenu = null!;
+    public GameObject victoryPanel = null!;
+    public GameObject defeatPanel = null!;
+    public Text stageTextV = null!;
+    public Text stageTextD = null!;
+    public Text? goldText;
+    public FragmentUIController? fragmentCard;
+
+    private static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.6f);
+    private static readonly Color DefeatRed = new(1f, 0.46f, 0.4f, 1f);
+
+    public static BattleHud Build(GameContent content, bool dungeon, GameState state, SceneController scenes)
+    {
+        var hud = new BattleHud();
+        GameObject canvas = Ui.Canvas("BattleCanvas");
+        Transform root = canvas.transform;
+
+        hud.pauseButton = Ui.Button("PauseButton", root, Ui.TopLeft, new Vector2(36f, -36f), new Vector2(140f, 140f), "II", state.Pause, 64f);
+        hud.speedButton = Ui.Button("SpeedButton", root, Ui.TopRight, new Vector2(-36f, -36f), new Vector2(140f, 140f), "x1", () => { }, 56f);
+        Text speedLabel = hud.speedButton.gameObject.GetComponentInChildren<Text>()!;
+        SpeedChanger speed = hud.speedButton.gameObject.AddComponent<SpeedChanger>(s => s.speedText = speedLabel);
+        hud.speedButton.onClick.RemoveAllListeners();
+        hud.speedButton.onClick.AddListener(speed.ChangeSpeed);
+        hud.speedButton.gameObject.SetActive(false);
+
+        hud.BuildTeamPanel(root);
+        hud.BuildPauseMenu(root, state, scenes);
+        string stage = dungeon ? BattleScene.DungeonLabel(content.catalogue) : "1-1";
+        hud.victoryPanel = hud.EndPanel(root, "VictoryPanel", "Victory!", Ui.Gold, stage, dungeon, scenes, out hud.stageTextV, victory: true, content.models);
+        hud.defeatPanel = hud.EndPanel(root, "DefeatPanel", "Defeat", DefeatRed, stage, dungeon, scenes, out hud.stageTextD, victory: false, content.models);
+        return hud;
+    }
+
+    private void BuildTeamPanel(Transform root)
+    {
+        Image panel = Ui.Panel("TeamPanel", root, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1040f, 600f), Ui.Navy, outline: Ui.Gold);
+        teamPanel = panel.gameObject;
+        Ui.Label("TitleText", panel.transform, Ui.Top, new Vector2(0f, -18f), new Vector2(980f, 68f), "Choose your team", 56f, Color.White, bold: true);
+        Ui.Label("HintText", panel.transform, Ui.Top, new Vector2(0f, -84f), new Vector2(980f, 44f), "Tap up to three beasts, then start", 34f, Ui.Soft);
+
+        RectTransform row = Ui.Box("TileRow", panel.transform, Ui.Top, new Vector2(0f, -136f), new Vector2(980f / TileRowScale, 158f));
+        row.transform.localScale = new Vector3(TileRowScale, TileRowScale, 1f);
+        row.gameObject.AddComponent<Image>(i =>
+        {
+            i.color = new Color(0.04f, 0.05f, 0.13f, 0.9f);
+            i.cornerRadius = 12f;
+        });
+        row.gameObject.AddComponent<RectMask>();
+        RectTransform content = Ui.Box("Tiles", row.transform, new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(0f, 150f));
+        content.gameObject.AddComponent<TileRowLayout>();
+        tiles = content;
+        tileRow = row.gameObject.AddComponent<ScrollRect>(s =>
+        {
+            s.content = content;
+            s.viewport = row;
+        });
+
+        startButton = Ui.Button("StartButton", panel.transform, Ui.Bottom, new Vector2(0f, 28f), new Vector2(560f, 132f), "Start", () => { }, 68f);
+        startButton.onClick.RemoveAllListeners();
+    }
+
+    private void BuildPauseMenu(Transform root, GameState state, SceneController scenes)
+    {
+        RectTransform dim = Ui.Fill("PauseMenu", root);
+        dim.gameObject.AddComponent<Image>(i => i.color = Dim);
+        pauseMenu = dim.gameObject;
+        Image card = Ui.Panel("PausePanel", dim.transform, Ui.Center, Vector2.Zero, new Vector2(760f, 600f), Ui.Navy, outline: Ui.Gold);
+        Ui.Label("TitleText", card.transform, Ui.Top, new Vector2(0f, -36f), new Vector2(700f, 124f), "Paused", 96f, Ui.Gold, bold: true);
+        resumeButton = Ui.Button("ResumeButton", card.transform, Ui.Center, new Vector2(0f, -20f), new Vector2(560f, 150f), "Resume", state.Resume, 68f);
+        Ui.Button("LeaveButton", card.transform, Ui.Bottom, new Vector2(0f, 50f), new Vector2(560f, 120f), "Leave battle", scenes.LoadMenu, 52f);
+        state.pauseMenu = pauseMenu;
+        pauseMenu.SetActive(false);
+    }
+
+    private GameObject EndPanel(Transform root, string name, string title, Color titleColor, string stage, bool dungeon, SceneController scenes, out Text stageText, bool victory, ModelLibrary models)
+    {
+        RectTransform dim = Ui.Fill(name, root);
+        dim.gameObject.AddComponent<Image>(i => i.color = Dim);
+        Image card = Ui.Panel("Card", dim.transform, Ui.Center, Vector2.Zero, new Vector2(920f, 1000f), Ui.Navy, outline: Ui.Gold);
+        Transform c = card.transform;
+        Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -26f), new Vector2(860f, 150f), title, 120f, titleColor, bold: true);
+        Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -176f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", 44f, Ui.Soft);
+        stageText = Ui.Label("StageText", c, Ui.Top, new Vector2(0f, -228f), new Vector2(860f, 108f), stage, dungeon ? 60f : 88f, Color.White, bold: true);
+
+        if (victory && dungeon)
+        {
+            Ui.Label("FragmentCaption", c, Ui.Top, new Vector2(0f, -340f), new Vector2(860f, 56f), "Fragment found", 44f, Ui.Soft);
+            Image bg = Ui.Panel("FragmentCard", c, Ui.Top, new Vector2(0f, -400f), new Vector2(480f, 390f), Color.White, radius: 36f, outline: Ui.GoldDark);
+            Image icon = Ui.Picture("Icon", bg.transform, Ui.Top, new Vector2(0f, -20f), new Vector2(190f, 190f), null, new Color(1f, 1f, 1f, 0.95f));
+            Text stats = Ui.Label("StatsText", bg.transform, Ui.Bottom, new Vector2(0f, 24f), new Vector2(450f, 140f), "", 44f, Color.White, bold: true);
+            fragmentCard = bg.gameObject.AddComponent<FragmentUIController>(f =>
+            {
+                f.bg = bg;
+                f.icon = icon;
+                f.statsText = stats;
+            });
+            bg.gameObject.SetActive(false);
+        }
+        else if (victory)
+        {
+            goldText = RewardRow(c, "GoldRow", -370f, "Gold", "0", models.circle, Ui.Gold, "GoldText");
+            RewardRow(c, "GemRow", -520f, "Gems", BattleManager.GemReward.ToString(System.Globalization.CultureInfo.InvariantCulture), models.circle, new Color(0.45f, 0.9f, 1f, 1f), "GemRewardText");
+        }
+        else
+        {
+            Ui.Label("HintText", c, Ui.Top, new Vector2(0f, -390f), new Vector2(800f, 260f), "Level up your beasts in the vaults, or try another team.", 50f, Ui.Soft);
+        }
+
+        Ui.Button("HomeButton", c, Ui.BottomLeft, new Vector2(50f, 50f), new Vector2(380f, 150f), "Home", scenes.LoadMenuWithAd, 64f);
+        Action again = dungeon ? scenes.LoadDungeonSceneWithAd : scenes.LoadGameSceneWithAd;
+        string againCaption = !victory ? "Retry" : dungeon ? "Again" : "Next";
+        Ui.Button("AgainButton", c, Ui.BottomRight, new Vector2(-50f, 50f), new Vector2(380f, 150f), againCaption, again, 64f);
+        dim.gameObject.SetActive(false);
+        return dim.gameObject;
+    }
+
+    /// <summary>One reward line: a picture, what it is and how much; returns the amount's label.</summary>
+    private static Text RewardRow(Transform parent, string name, float y, string what, string amount, Sprite? picture, Color tint, string amountName)
+    {
+        Image row = Ui.Panel(name, parent, Ui.Top, new Vector2(0f, y), new Vector2(720f, 130f), Ui.NavyLight, radius: 30f);
+        row.raycastTarget = false;
+        Ui.Picture("Icon", row.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(86f, 86f), picture, tint);
+        Ui.Label("WhatText", row.transform, new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(260f, 100f), what, 54f, Ui.Soft, TextAnchor.MiddleLeft);
+        Text value = Ui.Label(amountName, row.transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(320f, 110f), amount, 76f, tint, TextAnchor.MiddleRight, bold: true);
+        return value;
+    }
+}
