@@ -39,6 +39,9 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         int renderers = 0;
         int particles = 0;
         int opened = 0;
+        int frame = 0;
+        long allocatedAt20 = 0;
+        long allocatedAt70 = 0;
         string shot = Path.Combine(DataFolder, "demo.png");
 
         int code = DesktopRunner.Run(Runtime, new DesktopOptions
@@ -50,11 +53,24 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
             screenshotPath = shot,
             audio = false,
             opened = p => opened += p == DesktopRunner.Active && Runtime.Time.frameCount == 0 ? 1 : 100,
-            beforeFrame = _ => (renderers, particles) = (DesktopRunner.Active!.DrawnRenderers, DesktopRunner.Active.DrawnParticles),
+            beforeFrame = _ =>
+            {
+                (renderers, particles) = (DesktopRunner.Active!.DrawnRenderers, DesktopRunner.Active.DrawnParticles);
+                switch (++frame)
+                {
+                    case 20:
+                        allocatedAt20 = GC.GetAllocatedBytesForCurrentThread();
+                        break;
+                    case 70:
+                        allocatedAt70 = GC.GetAllocatedBytesForCurrentThread();
+                        break;
+                }
+            },
         });
 
         Assert.Equal(0, code);
         Assert.Equal(1, opened);
+        Assert.Equal(0, allocatedAt70 - allocatedAt20);
         output.WriteLine(Runtime.stats.ToJson());
         Keep(shot);
         ScreenshotPixels px = ScreenshotPixels.Load(shot);
@@ -164,6 +180,48 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.Equal(Width, ScreenshotPixels.Load(Path.Combine(DataFolder, "after-tap.png")).Width);
         Assert.Single(F12Shots());
         Assert.False(DesktopRunner.Screenshot("late.png"), "a screenshot was accepted after the run ended");
+    }
+
+    [WindowFact]
+    public void Icons_show_a_mesh_as_the_engine_camera_sees_it_from_the_framing_viewpoint()
+    {
+        RequireDisplay();
+
+        // Red on the model's +X side, blue on its -X side. Seen from the front (+Z) by an engine camera, whose right
+        // is the world's -X there, red is on the left.
+        var builder = new MeshBuilder("Sides");
+        builder.Box(new Vector3(0.8f, 1f, 0.6f), Placement.At(new Vector3(0.5f, 0f, 0f)), Paint.Own(new Color32(230, 30, 30), 0));
+        builder.Box(new Vector3(0.8f, 1f, 0.6f), Placement.At(new Vector3(-0.5f, 0f, 0f)), Paint.Own(new Color32(30, 30, 230), 0));
+        Mesh mesh = builder.Build();
+        var icon = new Sprite("Sides");
+        var renderer = new GameObject("Sides").AddComponent<MeshRenderer>(r => r.mesh = mesh);
+        renderer.transform.position = new Vector3(3f, 0f, 1f);
+        var posed = new Sprite("Posed");
+
+        int code = DesktopRunner.Run(Runtime, new DesktopOptions
+        {
+            frames = 1,
+            audio = false,
+            opened = p =>
+            {
+                p.Icons.BakeInto(icon, mesh, [Matrix4x4.Identity], [], 64, new IconFraming(0f, 0f, 0.1f, 24f));
+                p.Icons.BakeInto(posed, renderer, 64, new IconFraming(0f, 0f, 0.1f, 24f));
+            },
+        });
+
+        Assert.Equal(0, code);
+        foreach (Sprite s in new[] { icon, posed })
+        {
+            Assert.Equal((64, 64, 1), (s.width, s.height, s.version));
+            string path = Path.Combine(DataFolder, s.name + ".png");
+            PngWriter.Write(path, s.width, s.height, s.pixels);
+            Keep(path);
+            ScreenshotPixels px = ScreenshotPixels.Load(path);
+            Vector2 red = px.Centroid((r, g, b) => r > 120 && b < 80) ?? throw new Xunit.Sdk.XunitException("no red side");
+            Vector2 blue = px.Centroid((r, g, b) => b > 120 && r < 80) ?? throw new Xunit.Sdk.XunitException("no blue side");
+            Assert.True(red.X < 28f && blue.X > 36f, $"{s.name}: red at {red.X}, blue at {blue.X}");
+            Assert.Equal(0, s.pixels[3]);
+        }
     }
 
     [Theory]

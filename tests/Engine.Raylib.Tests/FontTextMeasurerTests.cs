@@ -2,7 +2,7 @@ namespace BeastVaults.Engine.Tests;
 
 public sealed class FontTextMeasurerTests
 {
-    /// <summary>Every character one tenth of the size per code point value's last digit plus one: easy to add up by hand.</summary>
+    /// <summary>A face whose advance is (last digit of the code point + 1) tenths of the size: easy to add up by hand.</summary>
     private sealed class DigitFace(float extra) : ITextMeasure
     {
         public List<int> Seen { get; } = [];

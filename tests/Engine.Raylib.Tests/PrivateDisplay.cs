@@ -22,12 +22,18 @@ public sealed class PrivateDisplay : IDisposable
             return;
         }
 
-        var info = new ProcessStartInfo(xvfb)
+        // A watchdog shell owns the server and ends it when this process goes, even if it dies without cleaning up.
+        var info = new ProcessStartInfo("/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(
+            "\"$0\" \"$@\" & x=$!; trap 'kill $x 2>/dev/null' EXIT INT TERM; "
+            + $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done");
+        info.ArgumentList.Add(xvfb);
 
         // -displayfd picks a free display number and writes it to standard output once the server is ready.
         // -noreset: by default the server resets when its last client leaves, and a window opened by the next test
@@ -89,7 +95,7 @@ public sealed class PrivateDisplay : IDisposable
         {
             if (!server.HasExited)
             {
-                server.Kill();
+                server.Kill(entireProcessTree: true);
                 server.WaitForExit(5000);
             }
         }
