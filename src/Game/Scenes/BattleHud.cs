@@ -44,9 +44,13 @@ public sealed class BattleHud
         hud.speedButton.onClick.AddListener(speed.ChangeSpeed);
         hud.speedButton.gameObject.SetActive(false);
 
+        string stage = dungeon ? BattleScene.DungeonLabel(content.catalogue) : BattleScene.StageLabel();
+        Image banner = Ui.Panel("StageBanner", root, Ui.Top, new Vector2(0f, -46f), new Vector2(560f, 120f), Ui.Navy, radius: 40f, outline: Ui.GoldDark);
+        banner.raycastTarget = false;
+        Ui.Caption(banner.transform, dungeon ? stage : "Stage " + stage, dungeon ? 40f : 56f, Color.White);
+
         hud.BuildTeamPanel(root);
         hud.BuildPauseMenu(root, state, scenes);
-        string stage = dungeon ? BattleScene.DungeonLabel(content.catalogue) : "1-1";
         hud.victoryPanel = hud.EndPanel(root, "VictoryPanel", "Victory!", Ui.Gold, stage, dungeon, scenes, out hud.stageTextV, victory: true, content.models);
         hud.defeatPanel = hud.EndPanel(root, "DefeatPanel", "Defeat", DefeatRed, stage, dungeon, scenes, out hud.stageTextD, victory: false, content.models);
         return hud;

@@ -152,6 +152,9 @@ public static class BattleScene
         });
     }
 
+    /// <summary>The campaign stage about to be fought, as the battle manager will read it.</summary>
+    public static string StageLabel() => BattleManager.StageLabel(Prefs.GetInt(BattleManager.StageLevelKey, 1), Prefs.GetInt(BattleManager.StageSubLevelKey, 1));
+
     /// <summary>What the dungeon's labels read: the family's lair and its level, as the dungeon chooser stored them.</summary>
     public static string DungeonLabel(BeastCatalogueData catalogue)
     {

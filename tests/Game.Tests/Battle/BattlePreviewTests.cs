@@ -35,13 +35,14 @@ public sealed class BattlePreviewTests : IDisposable, IClassFixture<GeneratedCon
         Shot(scene, width, "1-picking");
 
         TeamSelection picker = Objects.FindFirst<TeamSelection>()!;
-        var team = new List<BeastInstance> { new(17, 40, 1), new(5, 40, 1), new(13, 40, 1) };
-        picker.ownedBeasts.AddRange(team);
-        foreach (BeastInstance b in team)
-        {
-            picker.team.Add(b);
-        }
+        GameObject tile = picker.vaultsUIParent!.transform.GetChild(0).gameObject;
+        picker.SelectBeast(picker.ownedBeasts[0], tile.GetComponent<BeastUIButton>()!);
+        world.Host.Step();
+        Shot(scene, width, "1b-picked");
 
+        // A team strong enough to see the battle through to its victory panel.
+        picker.team.Clear();
+        picker.team.AddRange([new(17, 40, 1), new(5, 40, 1), new(13, 40, 1)]);
         picker.StartBattle();
         world.Host.StepSeconds(0.5f);
         Shot(scene, width, "2-throw");
