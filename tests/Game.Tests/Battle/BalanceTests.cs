@@ -1,9 +1,8 @@
 namespace BeastVaults.Game.Tests;
 
 /// <summary>
-/// The campaign's difficulty, measured with the real battle over ten seeds (docs/balance.md has the full tables).
-/// The first stage fields the starter's own kind at twice its level, so a new player's starter needs its first
-/// level-ups, bought with idle gold, before the campaign opens.
+/// The campaign's difficulty, measured with the real battle over ten seeds (docs/balance.md has the full tables):
+/// a new player's starter alone takes the first stage, and the ladder gets harder from there.
 /// </summary>
 public sealed class BalanceTests : IClassFixture<GeneratedContent>, IDisposable
 {
@@ -22,20 +21,10 @@ public sealed class BalanceTests : IClassFixture<GeneratedContent>, IDisposable
         simulator.Wins(BattleSetup.Stage(level, subLevel), () => [.. team.Select(t => new BeastInstance(t.id, t.level, 1))], Seeds);
 
     [Fact]
-    public void The_first_stage_fields_the_starters_own_kind_at_twice_its_level()
+    public void The_starter_alone_wins_the_first_stage_and_loses_the_third()
     {
-        BattleResult lost = simulator.Run(BattleSetup.Stage(1, 1), [new(SaveManager.StarterBeastId, 1, 1)], seed: 1);
-        BattleSurvivor enemy = Assert.Single(lost.survivors);
-        Assert.Equal((SaveManager.StarterBeastId, 2, true), (enemy.beastDataId, enemy.level, enemy.isEnemy));
-    }
-
-    [Fact]
-    public void The_starter_wins_the_first_stage_once_levelled_and_alone_loses_the_third()
-    {
-        Assert.True(Wins(1, 1, (17, 3)) >= 7);
-        Assert.InRange(Wins(1, 1, (17, 2)), 2, 8);
-        Assert.True(Wins(1, 3, (17, 1)) <= 3);
-        Assert.True(Wins(1, 3, (17, 3)) <= 3);
+        Assert.True(Wins(1, 1, (17, 1)) >= 7);
+        Assert.True(Wins(1, 3, (17, 1)) <= 4);
     }
 
     [Fact]

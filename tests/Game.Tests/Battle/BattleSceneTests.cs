@@ -80,7 +80,7 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
         }
         else
         {
-            Assert.Equal((17, 2), (enemy.instance!.beastDataId, enemy.instance.level));
+            Assert.Equal((14, 2), (enemy.instance!.beastDataId, enemy.instance.level)); // Gustling: the first stage is never a mirror match
             Assert.Equal(("1-1", "1-1"), (manager.stageTextV!.text, manager.stageTextD!.text));
         }
     }
