@@ -18,4 +18,18 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Loading scene 4.", output);
     }
+
+    [Fact]
+    public void The_starter_wins_the_first_stage_and_a_lost_battle_only_counts_a_game()
+    {
+        // The intro once, so later starts go straight to the menu.
+        (int code, string output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--seed", "1", "--automation", GameProcess.Script("first-run.txt"));
+        Assert.True(code == 0, output);
+
+        (code, output) = game.Run(TimeSpan.FromMinutes(3), "--headless", "--seed", "1", "--automation", GameProcess.Script("campaign-battle.txt"));
+        Assert.True(code == 0, output);
+
+        (code, output) = game.Run(TimeSpan.FromMinutes(3), "--headless", "--seed", "1", "--automation", GameProcess.Script("defeat.txt"));
+        Assert.True(code == 0, output);
+    }
 }
