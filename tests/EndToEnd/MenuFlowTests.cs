@@ -32,4 +32,21 @@ public sealed class MenuFlowTests : IDisposable
         (code, output) = game.Run(TimeSpan.FromMinutes(3), "--headless", "--seed", "1", "--automation", GameProcess.Script("defeat.txt"));
         Assert.True(code == 0, output);
     }
+
+    [Fact]
+    public void A_dungeon_win_stores_one_fragment_of_the_chosen_family()
+    {
+        (int code, string output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--seed", "1", "--automation", GameProcess.Script("first-run.txt"));
+        Assert.True(code == 0, output);
+
+        // A starter grown strong enough for a level-20 boss, as a player would have it by then.
+        string owned = Path.Combine(game.DataDir, "ownedBeasts.json");
+        File.WriteAllText(owned, File.ReadAllText(owned).Replace("\"level\": 1,", "\"level\": 60,", StringComparison.Ordinal));
+        (code, output) = game.Run(TimeSpan.FromMinutes(3), "--headless", "--seed", "1", "--automation", GameProcess.Script("dungeon.txt"));
+        Assert.True(code == 0, output);
+
+        string fragments = File.ReadAllText(Path.Combine(game.DataDir, "fragments.json"));
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(fragments, "\"compatibleBeastFamilyId\": 2,"));
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(fragments, "\"id\": [1-9]"));
+    }
 }
