@@ -11,26 +11,6 @@ public sealed class InputForwarderTests : IDisposable
     private InputState Input => host.Runtime.Input;
 
     [Fact]
-    public void Every_backend_key_maps_to_the_engine_key_of_the_same_name()
-    {
-        foreach (BackendKey key in Enum.GetValues<BackendKey>())
-        {
-            bool mapped = InputForwarder.TryMap(key, out Key engineKey);
-            if (key == BackendKey.None)
-            {
-                Assert.False(mapped);
-            }
-            else
-            {
-                Assert.True(mapped, $"{key} has no engine key");
-                Assert.Equal(key.ToString(), engineKey.ToString());
-            }
-        }
-
-        Assert.Equal(Enum.GetValues<Key>().Length, Enum.GetValues<BackendKey>().Length - 1);
-    }
-
-    [Fact]
     public void The_left_button_becomes_finger_zero_keys_and_sizes_follow_and_other_buttons_are_ignored()
     {
         Step(
@@ -38,15 +18,14 @@ public sealed class InputForwarderTests : IDisposable
             InputEvent.PointerMove(new Vector2(10f, 20f)),
             InputEvent.PointerDown(new Vector2(5f, 5f), PointerButton.Right),
             InputEvent.PointerDown(new Vector2(10f, 20f), PointerButton.Left),
-            InputEvent.KeyDown(BackendKey.Space),
-            InputEvent.KeyDown(BackendKey.None));
+            InputEvent.KeyDown(Key.Space));
 
         Assert.Equal((WindowOptions.MinimumWidth, 2000), (Input.screenWidth, Input.screenHeight));
         Touch down = Assert.Single(Input.touches.ToArray());
         Assert.Equal((InputState.MouseFingerId, TouchPhase.Began, new Vector2(10f, 20f)), (down.fingerId, down.phase, down.position));
         Assert.True(Input.GetKeyDown(Key.Space));
 
-        Step(InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Right), InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Left), InputEvent.KeyUp(BackendKey.Space));
+        Step(InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Right), InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Left), InputEvent.KeyUp(Key.Space));
 
         Touch up = Assert.Single(Input.touches.ToArray());
         Assert.Equal((TouchPhase.Ended, new Vector2(12f, 22f)), (up.phase, up.position));

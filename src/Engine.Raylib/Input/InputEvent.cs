@@ -11,7 +11,7 @@ public readonly record struct InputEvent(
     InputEventKind kind,
     Vector2 position = default,
     PointerButton button = PointerButton.Left,
-    BackendKey key = BackendKey.None,
+    Key key = default,
     int id = 0,
     float wheel = 0f,
     int width = 0,
@@ -25,9 +25,9 @@ public readonly record struct InputEvent(
 
     public static InputEvent Wheel(Vector2 at, float notches) => new(InputEventKind.Wheel, at, wheel: notches);
 
-    public static InputEvent KeyDown(BackendKey key) => new(InputEventKind.KeyDown, key: key);
+    public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, key: key);
 
-    public static InputEvent KeyUp(BackendKey key) => new(InputEventKind.KeyUp, key: key);
+    public static InputEvent KeyUp(Key key) => new(InputEventKind.KeyUp, key: key);
 
     public static InputEvent TouchPoint(int id, Vector2 at) => new(InputEventKind.TouchPoint, at, id: id);
 

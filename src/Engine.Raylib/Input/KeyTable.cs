@@ -2,26 +2,31 @@ using Raylib_cs;
 
 namespace BeastVaults.Engine;
 
-/// <summary>Which raylib key stands for each <see cref="BackendKey"/>.</summary>
+/// <summary>Which raylib key stands for each of the engine's <see cref="Key"/>s.</summary>
 internal static class KeyTable
 {
-    public static readonly (KeyboardKey raylib, BackendKey key)[] Pairs = Build();
+    public static readonly (KeyboardKey raylib, Key key)[] Pairs = Build();
 
-    /// <summary>raylib key code to our key; None for keys we do not use.</summary>
-    private static readonly BackendKey[] ByCode = Index();
+    /// <summary>raylib key code to our key, null for keys the game does not use.</summary>
+    private static readonly Key?[] ByCode = Index();
 
-    public static BackendKey Map(int code) => code >= 0 && code < ByCode.Length ? ByCode[code] : BackendKey.None;
+    public static bool TryMap(int code, out Key key)
+    {
+        Key? k = code >= 0 && code < ByCode.Length ? ByCode[code] : null;
+        key = k.GetValueOrDefault();
+        return k.HasValue;
+    }
 
-    private static BackendKey[] Index()
+    private static Key?[] Index()
     {
         int max = 0;
-        foreach ((KeyboardKey raylib, BackendKey _) in Pairs)
+        foreach ((KeyboardKey raylib, Key _) in Pairs)
         {
             max = Math.Max(max, (int)raylib);
         }
 
-        var map = new BackendKey[max + 1];
-        foreach ((KeyboardKey raylib, BackendKey key) in Pairs)
+        var map = new Key?[max + 1];
+        foreach ((KeyboardKey raylib, Key key) in Pairs)
         {
             map[(int)raylib] = key;
         }
@@ -29,31 +34,31 @@ internal static class KeyTable
         return map;
     }
 
-    private static (KeyboardKey, BackendKey)[] Build()
+    private static (KeyboardKey, Key)[] Build()
     {
-        var pairs = new List<(KeyboardKey, BackendKey)>
+        var pairs = new List<(KeyboardKey, Key)>
         {
-            (KeyboardKey.Escape, BackendKey.Escape),
-            (KeyboardKey.Space, BackendKey.Space),
-            (KeyboardKey.Enter, BackendKey.Enter),
-            (KeyboardKey.KpEnter, BackendKey.Enter),
-            (KeyboardKey.Backspace, BackendKey.Backspace),
-            (KeyboardKey.Tab, BackendKey.Tab),
-            (KeyboardKey.Left, BackendKey.Left),
-            (KeyboardKey.Right, BackendKey.Right),
-            (KeyboardKey.Up, BackendKey.Up),
-            (KeyboardKey.Down, BackendKey.Down),
-            (KeyboardKey.F11, BackendKey.F11),
-            (KeyboardKey.F12, BackendKey.F12),
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.F11, Key.F11),
+            (KeyboardKey.F12, Key.F12),
         };
         for (int i = 0; i < 26; i++)
         {
-            pairs.Add(((KeyboardKey)((int)KeyboardKey.A + i), (BackendKey)((int)BackendKey.A + i)));
+            pairs.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
         }
 
         for (int i = 0; i < 10; i++)
         {
-            pairs.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (BackendKey)((int)BackendKey.Digit0 + i)));
+            pairs.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.Digit0 + i)));
         }
 
         return [.. pairs];

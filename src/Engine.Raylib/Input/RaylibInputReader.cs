@@ -70,15 +70,14 @@ public sealed class RaylibInputReader
         pressed.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            BackendKey key = KeyTable.Map(code);
-            if (key != BackendKey.None && !pressed.Contains((KeyboardKey)code))
+            if (KeyTable.TryMap(code, out Key key) && !pressed.Contains((KeyboardKey)code))
             {
                 pressed.Add((KeyboardKey)code);
                 events.Add(InputEvent.KeyDown(key));
             }
         }
 
-        foreach ((KeyboardKey raylib, BackendKey key) in KeyTable.Pairs)
+        foreach ((KeyboardKey raylib, Key key) in KeyTable.Pairs)
         {
             if (Raylib.IsKeyReleased(raylib) || (pressed.Contains(raylib) && !Raylib.IsKeyDown(raylib)))
             {

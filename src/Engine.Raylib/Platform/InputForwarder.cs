@@ -12,21 +12,6 @@ internal sealed class InputForwarder
     private readonly List<Vector2> livePositions = [];
     private readonly List<int> seenIds = [];
 
-    /// <summary>The engine's name for a backend key; false for keys the engine has no name for.</summary>
-    public static bool TryMap(BackendKey key, out Key mapped)
-    {
-        // Both enums list the same keys in the same order; the backend's starts with None.
-        int index = (int)key - 1;
-        if (key == BackendKey.None || index < 0 || index > (int)Key.Digit9)
-        {
-            mapped = default;
-            return false;
-        }
-
-        mapped = (Key)index;
-        return true;
-    }
-
     public void Forward(IReadOnlyList<InputEvent> events, InputQueue queue)
     {
         seenIds.Clear();
@@ -52,18 +37,10 @@ internal sealed class InputForwarder
                     queue.Wheel(e.wheel);
                     break;
                 case InputEventKind.KeyDown:
-                    if (TryMap(e.key, out Key down))
-                    {
-                        queue.KeyDown(down);
-                    }
-
+                    queue.KeyDown(e.key);
                     break;
                 case InputEventKind.KeyUp:
-                    if (TryMap(e.key, out Key up))
-                    {
-                        queue.KeyUp(up);
-                    }
-
+                    queue.KeyUp(e.key);
                     break;
                 case InputEventKind.TouchPoint:
                     Touch(e.id, e.position, queue);
