@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using BeastVaults.Engine;
@@ -18,7 +17,14 @@ public sealed class DamagePopUpFactory : Component
     public Font? normalFont;
     public Font? critFont;
 
-    private readonly WaitSeconds showTime = new(1f);
+    private const float ShowSeconds = 1f;
+
+    // Pop-ups on screen and the game time each goes back, oldest first: the return wait of every number, kept
+    // here instead of one timed sequence per hit so that a hit allocates nothing.
+    private readonly List<(GameObject popUp, double returnAt)> showing = [];
+
+    // Damage numbers repeat; their texts are made once.
+    private static readonly string?[] NumberTexts = new string?[4096];
 
     public void ShowPopUp(Vector3 position, int damage, Color textColor, bool isCrit)
     {
@@ -41,14 +47,14 @@ public sealed class DamagePopUpFactory : Component
         Text3D? text = popUp.GetComponentInChildren<Text3D>(includeInactive: true);
         if (text is not null)
         {
-            text.text = damage.ToString(CultureInfo.InvariantCulture);
+            text.text = NumberText(damage);
             text.font = isCrit ? critFont : normalFont;
             text.color = textColor;
         }
 
         popUp.SetActive(true);
         popUp.GetComponentInChildren<Animator>(includeInactive: true)?.Play(isCrit ? "PopCrit" : "Pop");
-        StartSequence(ReturnLater(popUp));
+        showing.Add((popUp, EngineRuntime.Current.Time.timeAsDouble + ShowSeconds));
     }
 
     protected override void Awake()
@@ -59,6 +65,7 @@ public sealed class DamagePopUpFactory : Component
         }
 
         pool = new Queue<GameObject>(Math.Max(poolSize, 0));
+        showing.Capacity = Math.Max(poolSize, 0);
         if (damagePopUpTemplate is null)
         {
             return;
@@ -72,13 +79,35 @@ public sealed class DamagePopUpFactory : Component
         }
     }
 
-    private IEnumerator ReturnLater(GameObject popUp)
+    protected override void Update()
     {
-        yield return showTime;
-        if (Objects.Alive(popUp))
+        double now = EngineRuntime.Current.Time.timeAsDouble;
+        int back = 0;
+        while (back < showing.Count && showing[back].returnAt <= now)
         {
-            popUp.SetActive(false);
-            pool.Enqueue(popUp);
+            GameObject popUp = showing[back].popUp;
+            if (Objects.Alive(popUp))
+            {
+                popUp.SetActive(false);
+                pool.Enqueue(popUp);
+            }
+
+            back++;
         }
+
+        if (back > 0)
+        {
+            showing.RemoveRange(0, back);
+        }
+    }
+
+    private static string NumberText(int value)
+    {
+        if (value < 0 || value >= NumberTexts.Length)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return NumberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 }
