@@ -212,7 +212,14 @@ public sealed class AutomationRunner
                     return true;
                 }
 
-                return screenshot(a[0] + ".png") ? true : throw new AutomationFailure("the screenshot could not be saved");
+                if (phase == 0)
+                {
+                    phase = 1;
+                    return screenshot(a[0] + ".png") ? false : throw new AutomationFailure("the screenshot could not be saved");
+                }
+
+                // The shot is of the frame this step waited for, so the next step's input cannot reach it first.
+                return true;
 
             case "clock":
                 if (offsetClock is null || !ReferenceEquals(Clock.Source, offsetClock))

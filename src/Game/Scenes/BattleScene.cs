@@ -127,6 +127,7 @@ public static class BattleScene
             t.vaultHolders = markers;
             t.vaultsOnHolders = vaults;
             t.preBattleElements = [hud.teamPanel, holders];
+            t.startButton = hud.startButton;
         });
         hud.startButton.onClick.AddListener(picker.StartBattle);
 

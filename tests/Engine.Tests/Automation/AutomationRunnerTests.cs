@@ -84,4 +84,43 @@ public class AutomationRunnerTests : EngineTest
         Assert.False(ok);
         Assert.Contains(reason, failure);
     }
+
+    [Fact]
+    public void A_screenshot_shows_the_screen_before_the_next_steps_input_arrives()
+    {
+        (Text label, _) = Screen();
+        label.gameObject.AddComponent<EscapeWatcher>();
+        var seen = new List<string>();
+        var runner = new AutomationRunner(AutomationScript.Parse("screenshot before\nkey Escape"), name =>
+        {
+            // The platform saves the shot at the end of the frame's drawing.
+            seen.Add(name);
+            return true;
+        });
+        string? drawnAtShot = null;
+        for (int i = 0; i < 20 && !runner.IsFinished; i++)
+        {
+            runner.BeforeFrame(Host.Runtime);
+            Host.Step();
+            if (seen.Count == 1 && drawnAtShot is null)
+            {
+                drawnAtShot = label.text;
+            }
+        }
+
+        Assert.True(runner.Succeeded, runner.Failure);
+        Assert.Equal(["before.png"], seen);
+        Assert.Equal("Waiting", drawnAtShot);
+    }
+
+    private sealed class EscapeWatcher : Component
+    {
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Escape))
+            {
+                GetComponent<Text>()!.text = "Escaped";
+            }
+        }
+    }
 }

@@ -112,6 +112,27 @@ public sealed class BattleOutcomeTests : IDisposable
     }
 
     [Fact]
+    public void When_the_last_beasts_of_both_sides_fall_in_one_frame_the_first_death_decides_once()
+    {
+        Prefs.SetInt(CurrencyManager.GoldKey, 0);
+        BeastData kind = BattleKit.Kind(1);
+        using var kit = new BattleKit(world, [kind], withSpawner: false);
+        Beast ally = kit.Spawn(kind, At(0f), enemy: false, model: false);
+        Beast enemy = kit.Spawn(kind, At(0f, 5f), enemy: true, model: false);
+        kit.manager.StartBattle();
+
+        Kill(enemy);
+        Kill(ally);
+        world.Host.StepSeconds(3.1f);
+
+        Assert.True(kit.manager.IsBattleDecided);
+        Assert.True(kit.victory.activeSelf);
+        Assert.False(kit.defeat.activeSelf);
+        Assert.Equal((50, 2, 1), (Prefs.GetInt(CurrencyManager.GoldKey), Prefs.GetInt(BattleManager.StageSubLevelKey), Prefs.GetInt(BattleManager.PlayedGamesKey)));
+        Assert.Equal((1, 0), (kit.sounds.Count("Victory"), kit.sounds.Count("Lose")));
+    }
+
+    [Fact]
     public void With_both_sides_empty_the_battle_counts_as_won()
     {
         BeastData kind = BattleKit.Kind(1);

@@ -156,6 +156,22 @@ public sealed class BeastCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_fallen_beasts_swing_lands_nothing()
+    {
+        BeastData kind = BattleKit.Kind(1, hp: 100, atk: 30, def: 0);
+        using BattleKit kit = Kit(kind);
+        Beast attacker = kit.Spawn(kind, At(0f), enemy: false, model: false);
+        Beast target = kit.Spawn(kind, At(2f), enemy: true, model: false);
+        kit.Spawn(kind, At(9f), enemy: false, model: false);
+
+        attacker.ReceiveDamage(1000, false, Color.White);
+        attacker.DealDamage();
+
+        Assert.Equal(100, target.currentHP);
+        Assert.Equal(0, kit.sounds.Count("Attack") + kit.sounds.Count("AttackCrit"));
+    }
+
+    [Fact]
     public void With_no_crit_chance_every_hit_is_normal()
     {
         BeastData kind = BattleKit.Kind(1, hp: 1000, atk: 12, def: 0, crit: 0f);

@@ -65,6 +65,7 @@ public sealed class TeamSelectionTests : IDisposable
             t.vaultHolders = markers;
             t.vaultsOnHolders = vaults;
             t.preBattleElements = [panel, holders];
+            t.startButton = Ui.Box("StartButton", panel.transform, Ui.Bottom, Vector2.Zero, new Vector2(200f, 80f)).gameObject.AddComponent<Button>();
         });
         world.Host.Step();
         return (picker, kit, panel);
@@ -145,6 +146,17 @@ public sealed class TeamSelectionTests : IDisposable
     }
 
     [Fact]
+    public void Start_can_be_pressed_only_while_the_team_holds_a_beast()
+    {
+        (TeamSelection picker, _, _) = Picker();
+        Assert.False(picker.startButton!.interactable);
+        Tap(picker, 3);
+        Assert.True(picker.startButton.interactable);
+        Tap(picker, 3);
+        Assert.False(picker.startButton.interactable);
+    }
+
+    [Fact]
     public void Start_hands_the_picks_to_the_battle_and_clears_the_pre_battle_view()
     {
         (TeamSelection picker, BattleKit kit, GameObject panel) = Picker();
@@ -167,6 +179,7 @@ public sealed class TeamSelectionTests : IDisposable
         (TeamSelection picker, BattleKit kit, _) = Picker(owned: false);
         Assert.Equal(0, picker.vaultsUIParent!.transform.childCount);
         Assert.Equal(0f, picker.vaultsUIParent.rect.width);
+        Assert.False(picker.startButton!.interactable);
 
         picker.StartBattle();
         world.Host.StepSeconds(1.05f);

@@ -40,6 +40,9 @@ public sealed class BattleManager : Component
 
     public bool IsBattleStarted { get; private set; }
 
+    /// <summary>Set by the first death that leaves a side empty; the outcome is never checked again.</summary>
+    public bool IsBattleDecided { get; private set; }
+
     public GameObject? victoryUI;
     public GameObject? defeatUI;
     public Text? stageTextV;
@@ -182,6 +185,12 @@ public sealed class BattleManager : Component
 
     private void CheckVictoryConditions()
     {
+        // The last two beasts can fall in the same frame; the battle is decided, and paid, once.
+        if (IsBattleDecided)
+        {
+            return;
+        }
+
         if (enemies.Count > 0)
         {
             if (allies.Count > 0)
@@ -190,10 +199,12 @@ public sealed class BattleManager : Component
             }
 
             // A defeat pays nothing and keeps the stage.
+            IsBattleDecided = true;
             StartSequence(ShowEndPanel(defeatUI, "Lose"));
             return;
         }
 
+        IsBattleDecided = true;
         if (isDungeonMode)
         {
             Fragment fragment = FragmentGenerator.GenerateFragment(Prefs.GetInt(DungeonLevelKey, 0));

@@ -109,6 +109,12 @@ public sealed class Beast : Component
     /// <summary>The hit frame of the attack: strikes whoever is closest now, not necessarily the beast it swung at.</summary>
     public void DealDamage()
     {
+        // A swing that was under way when this beast fell lands during its death fade: it must not count.
+        if (currentHP <= 0)
+        {
+            return;
+        }
+
         GameObject? target = FindClosestTarget();
         if (target is null)
         {

@@ -23,6 +23,9 @@ public sealed class TeamSelection : Component
     public List<BeastInstance> team = [];
     public GameObject[] preBattleElements = [];
 
+    /// <summary>Pressable only while the team holds someone: a battle with no allies could never end.</summary>
+    public Button? startButton;
+
     public void InitializeVaultsList()
     {
         ownedBeasts = SaveManager.Instance?.GetOwnedBeasts() ?? [];
@@ -93,10 +96,12 @@ public sealed class TeamSelection : Component
     {
         InitializeVaultsList();
         team = [];
+        startButton?.interactable = false;
     }
 
     private void UpdateVaultHolders()
     {
+        startButton?.interactable = team.Count > 0;
         for (int i = 0; i < vaultHolders.Length; i++)
         {
             GameObject? vault = i < vaultsOnHolders.Length ? vaultsOnHolders[i] : null;
