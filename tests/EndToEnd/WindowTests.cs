@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace BeastVaults.EndToEnd;
 
 /// <summary>The gallery in a real window on a virtual X server: what it draws, and a click through the X server.</summary>
@@ -10,33 +8,61 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [SkippableWindowFact]
-    public unsafe void The_gallery_draws_a_lit_beast_under_its_panel()
+    public void The_gallery_draws_a_lit_beast_under_its_panel()
     {
         string shot = Path.Combine(game.DataDir, "gallery.png");
         (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(3), "--gallery", "--frames", "180", "--fixed-dt", "0.0166667", "--seed", "1", "--screenshot", shot);
         Assert.True(code == 0, output);
 
-        Raylib_cs.Image image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var px = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            var colours = new HashSet<int>();
-            for (int i = 0; i < px.Length; i += 4)
-            {
-                colours.Add((px[i] >> 3) | ((px[i + 1] >> 3) << 5) | ((px[i + 2] >> 3) << 10));
-            }
+        using var picture = new Picture(shot);
+        Assert.Equal((540, 960), (picture.width, picture.height));
+        Assert.True(picture.ColourCount() > 400, $"only {picture.ColourCount()} colours: not a real scene");
+        (double r, double g, double b) panel = picture.Average(320, 500, 195, 225);
+        Assert.True(panel.b > panel.r && panel.r < 60, $"the information panel should be navy, is {panel}");
+        (double r, double g, double b) beast = picture.Average(200, 340, 480, 520);
+        Assert.True(beast.r > beast.b + 30, $"Pipkit's orange coat should fill the middle, found {beast}");
+    }
 
-            Assert.True(colours.Count > 400, $"only {colours.Count} colours: not a real scene");
-            (double r, double g, double b) panel = Average(px, image.Width, 320, 500, 195, 225);
-            Assert.True(panel.b > panel.r && panel.r < 60, $"the information panel should be navy, is {panel}");
-            (double r, double g, double b) beast = Average(px, image.Width, 200, 340, 480, 520);
-            Assert.True(beast.r > beast.b + 30, $"Pipkit's orange coat should fill the middle, found {beast}");
-        }
-        finally
+    [SkippableWindowFact]
+    public void The_whole_loop_plays_in_a_window_with_a_picture_of_every_screen()
+    {
+        (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(5), "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-loop.txt"));
+        Assert.True(code == 0, output);
+
+        // A starter grown strong enough for the level-20 boss, as a player would have it by then.
+        string owned = Path.Combine(game.DataDir, "ownedBeasts.json");
+        File.WriteAllText(owned, File.ReadAllText(owned).Replace("\"level\": 1,", "\"level\": 60,", StringComparison.Ordinal));
+        (code, output) = game.RunInWindow(TimeSpan.FromMinutes(5), "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-dungeon.txt"));
+        Assert.True(code == 0, output);
+
+        string[] screens =
+        [
+            "01-loading", "02-intro-0", "03-intro-1", "04-intro-2", "05-intro-3", "06-menu", "07-settings", "08-team-picker",
+            "09-fight", "10-pause", "11-victory", "12-menu-after-win", "13-defeat", "14-advert",
+            "21-dungeon-map", "22-families", "23-levels", "24-dungeon-team", "25-boss-fight", "26-dungeon-victory",
+        ];
+        var seen = new Dictionary<string, string>();
+        foreach (string screen in screens)
         {
-            Raylib.UnloadImage(image);
+            using var picture = new Picture(Path.Combine(game.DataDir, screen + ".png"));
+            Assert.Equal((540, 960), (picture.width, picture.height));
+            Assert.True(picture.ColourCount() > 150, $"{screen} has only {picture.ColourCount()} colours: nothing drawn");
+
+            // Each step's picture must be of its own moment, not of the frame after the next step's input.
+            Assert.True(seen.TryAdd(picture.Digest(), screen), $"{screen} is the same picture as {seen.GetValueOrDefault(picture.Digest())}");
+        }
+
+        foreach (string panel in new[] { "07-settings", "10-pause", "11-victory", "13-defeat", "26-dungeon-victory" })
+        {
+            using var picture = new Picture(Path.Combine(game.DataDir, panel + ".png"));
+            (double r, double g, double b) inside = picture.Average(100, 140, 600, 620);
+            Assert.True(inside.b > inside.r + 20 && inside.r < 60, $"{panel} should show a navy panel in the middle, found {inside}");
+        }
+
+        using (var menu = new Picture(Path.Combine(game.DataDir, "06-menu.png")))
+        {
+            (double r, double g, double b) button = menu.Average(240, 360, 790, 800);
+            Assert.True(button.r > 200 && button.g > 150 && button.b < 120, $"the battle button should be gold, found {button}");
         }
     }
 
@@ -47,25 +73,6 @@ public sealed class WindowTests : IDisposable
         Assert.True(code == 0, output);
         string log = File.ReadAllText(Path.Combine(game.DataDir, "log.txt"));
         Assert.Contains("gallery: showing Bramblehog", log);
-    }
-
-    private static (double r, double g, double b) Average(ReadOnlySpan<byte> px, int width, int x0, int x1, int y0, int y1)
-    {
-        double r = 0, g = 0, b = 0;
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                int i = ((y * width) + x) * 4;
-                r += px[i];
-                g += px[i + 1];
-                b += px[i + 2];
-                n++;
-            }
-        }
-
-        return (r / n, g / n, b / n);
     }
 }
 
