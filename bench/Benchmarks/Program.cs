@@ -2,8 +2,20 @@ using BenchmarkDotNet.Running;
 
 namespace BeastVaults.Benchmarks;
 
-/// <summary>Runs the benchmark suites: `dotnet run -c Release --project bench/Benchmarks -- --filter '*'`.</summary>
+/// <summary>
+/// Runs the benchmark suites (`dotnet run -c Release --project bench/Benchmarks -- --filter '*'`), or with
+/// `balance` prints the measured stage win rates for docs/balance.md.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args is ["balance"])
+        {
+            return BalanceTable.Run(Console.Out);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -101,7 +101,9 @@ public sealed class BattleHud
     {
         RectTransform dim = Ui.Fill(name, root);
         dim.gameObject.AddComponent<Image>(i => i.color = Dim);
-        Image card = Ui.Panel("Card", dim.transform, Ui.Center, Vector2.Zero, new Vector2(920f, 1000f), Ui.Navy, outline: Ui.Gold);
+        // The dungeon's fragment card needs more room above the buttons than the reward rows do.
+        float height = victory && dungeon ? 1080f : 1000f;
+        Image card = Ui.Panel("Card", dim.transform, Ui.Center, Vector2.Zero, new Vector2(920f, height), Ui.Navy, outline: Ui.Gold);
         Transform c = card.transform;
         Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -26f), new Vector2(860f, 150f), title, 120f, titleColor, bold: true);
         Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -176f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", 44f, Ui.Soft);

@@ -50,6 +50,7 @@ public static class MenuScene
             m.dungeonParcelsParent = world.dungeon;
             m.beastAnimator = world.beast;
             m.stageText = campaignUi.stageText;
+            m.stagePanel = campaignUi.stageText.transform.parent?.gameObject;
             m.dungeonHorizon = world.horizon;
             m.dungeonChooseUI = campaignUi.chooser;
             m.sceneController = scenes;

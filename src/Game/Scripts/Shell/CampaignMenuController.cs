@@ -18,6 +18,9 @@ public sealed class CampaignMenuController : Component
     public float moveSpeed = 10f;
     public Animator? beastAnimator;
     public Text? stageText;
+
+    /// <summary>The frame around the stage label; the dungeon map has no stage, so it goes with the label.</summary>
+    public GameObject? stagePanel;
     public GameObject? dungeonHorizon;
     public GameObject? dungeonChooseUI;
     public SceneController? sceneController;
@@ -31,6 +34,7 @@ public sealed class CampaignMenuController : Component
         dungeonHorizon?.SetActive(false);
         SwitchMap(parcelsParent, ForestSpacing);
         stageText?.gameObject.SetActive(true);
+        stagePanel?.SetActive(true);
         if (dungeonChooseUI is not null && dungeonChooseUI.activeSelf)
         {
             dungeonChooseUI.SetActive(false);
@@ -44,6 +48,7 @@ public sealed class CampaignMenuController : Component
         dungeonHorizon?.SetActive(true);
         SwitchMap(dungeonParcelsParent, DungeonSpacing);
         stageText?.gameObject.SetActive(false);
+        stagePanel?.SetActive(false);
     }
 
     public void ClickBattle()
