@@ -192,12 +192,16 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
         Press(Key.Escape);
         Assert.Equal((1f, false), (Time.timeScale, Active("PauseMenu")));
 
+        // Start waits for a pick, and Enter with it.
+        Press(Key.Enter);
+        Assert.True(Active("TeamPanel"));
+        Objects.Find("BeastTile")!.GetComponent<Button>()!.onClick.Invoke();
         Press(Key.Enter);
         Assert.False(Active("TeamPanel"));
         Press(Key.Enter);
-        world.Host.StepSeconds(2f);
+        world.Host.StepSeconds(3f);
         Assert.True(BattleManager.Instance!.IsBattleStarted);
-        Assert.Empty(BattleManager.Instance.allies);
+        Assert.Single(BattleManager.Instance.allies);
 
         Press(Key.Space);
         Assert.Equal((2f, "x2"), (Time.timeScale, Objects.Find("SpeedButton")!.GetComponent<SpeedChanger>()!.speedText!.text));
