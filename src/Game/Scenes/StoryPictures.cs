@@ -32,7 +32,7 @@ public static class StoryPictures
 
         Color[]? colors = kind is null ? null : [kind.lightColor, new Color(1f, 0.78f, 0.25f), kind.darkColor];
         AnimationClip? open = vault.Clip("Open");
-        byte[] rgba = ModelSnapshot.Render(vault, open, open?.length ?? 0f, size, size, 25f, 18f, 0.8f, colors);
+        byte[] rgba = ModelSnapshot.Render(vault, open, open?.length ?? 0f, size, size, -70f, 24f, 0.8f, colors);
         return ToSprite("Story/Vault", size, rgba);
     }
 
