@@ -67,6 +67,54 @@ internal static class BeastFeatures
         Main(b, () => b.mesh.Sphere(Placement.At(h.centre, h.radii), b.Light(head), rings, segments));
     }
 
+    /// <summary>
+    /// The whole face on <paramref name="head"/>: the head's ball, the jaw on its own bone with the snout, the eyes,
+    /// ears, horns, a crest where the layout asks for one, the legendaries' gem and, on <paramref name="maneBone"/>,
+    /// the mane. Returns the jaw's bone.
+    /// </summary>
+    public static byte Face(BeastBuild b, byte head, byte maneBone, FaceLayout face)
+    {
+        HeadShape shape = face.head;
+        HeadSphere(b, head, shape, face.headRings, face.headSegments);
+        byte jaw = b.rig.Add("Jaw", head, face.jawAt);
+        Snout(b, head, jaw, shape, face.jawAt, face.snoutLength);
+        Eyes(b, head, shape, face.eyeSize, face.eyeSpread, face.eyeHeight);
+        if (face.earScale is float earScale)
+        {
+            Ears(b, head, shape, earScale);
+        }
+
+        Horns(b, head, shape);
+        if (face.crest && b.look.hornCount == 0 && b.look.ears == EarShape.None)
+        {
+            Crest(b, head, shape);
+        }
+
+        if (b.grand && b.look.hornShape != HornShape.Crown)
+        {
+            Gem(b, head, shape.Surface(face.gemDirection, 1.02f), face.gemSize);
+        }
+
+        if (b.look.mane)
+        {
+            ManeLayout mane = face.mane;
+            Mane(b, maneBone, mane.centre, mane.axis, mane.radius, mane.tufts);
+        }
+
+        return jaw;
+    }
+
+    // A bald head still wants a silhouette: three quills swept back over the crown.
+    private static void Crest(BeastBuild b, byte head, HeadShape h)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Vector3 root = h.Surface(new Vector3(0f, 1f, 0.1f - (0.3f * i)), 0.92f);
+            Vector3 tip = root + new Vector3(0f, 0.1f - (0.02f * i), -0.05f - (0.03f * i));
+            b.mesh.Cone(root, tip, 0.03f, 4, b.Dark(head), closed: false);
+        }
+    }
+
     // Bodies and heads carry the markings and the silhouette, so a coarser build saves its vertices elsewhere.
     private static void Main(BeastBuild b, Action build)
     {
@@ -308,14 +356,9 @@ internal static class BeastFeatures
                 {
                     float back = 0.45f * r.Z;
                     float front = (0.45f + (1.05f * length)) * r.Z;
-                    Span<Vector3> corners =
-                    [
-                        new(-0.6f * r.X, -0.52f * r.Y, back), new(0.6f * r.X, -0.52f * r.Y, back),
-                        new(0.3f * r.X, -0.42f * r.Y, front), new(-0.3f * r.X, -0.42f * r.Y, front),
-                        new(-0.55f * r.X, 0.12f * r.Y, back), new(0.55f * r.X, 0.12f * r.Y, back),
-                        new(0.26f * r.X, -0.15f * r.Y, front), new(-0.26f * r.X, -0.15f * r.Y, front),
-                    ];
-                    b.mesh.Hexahedron(corners, Placement.At(c), b.Light(head));
+                    Wedge(b, Placement.At(c), b.Light(head),
+                        lowBack: new(0.6f * r.X, -0.52f * r.Y, back), lowFront: new(0.3f * r.X, -0.42f * r.Y, front),
+                        highBack: new(0.55f * r.X, 0.12f * r.Y, back), highFront: new(0.26f * r.X, -0.15f * r.Y, front));
                     b.mesh.Sphere(Placement.At(c + new Vector3(0f, -0.15f * r.Y, front + (0.02f * r.Z)), new Vector3(0.16f * r.X, 0.1f * r.Y, 0.08f * r.Z)), b.Own(BeastBuild.Nose, head), rings: 3, segments: 5, smooth: true);
                     for (int side = -1; side <= 1; side += 2)
                     {
@@ -331,23 +374,15 @@ internal static class BeastFeatures
                 {
                     float back = 0.55f * r.Z;
                     float tip = (0.65f + (0.85f * length)) * r.Z;
-                    Span<Vector3> upper =
-                    [
-                        new(-0.42f * r.X, -0.32f * r.Y, back), new(0.42f * r.X, -0.32f * r.Y, back),
-                        new(0.03f * r.X, -0.5f * r.Y, tip), new(-0.03f * r.X, -0.5f * r.Y, tip),
-                        new(-0.32f * r.X, 0.18f * r.Y, back), new(0.32f * r.X, 0.18f * r.Y, back),
-                        new(0.02f * r.X, -0.4f * r.Y, tip), new(-0.02f * r.X, -0.4f * r.Y, tip),
-                    ];
-                    b.mesh.Hexahedron(upper, Placement.At(c), b.Neutral(head));
+                    Wedge(b, Placement.At(c), b.Neutral(head),
+                        lowBack: new(0.42f * r.X, -0.32f * r.Y, back), lowFront: new(0.03f * r.X, -0.5f * r.Y, tip),
+                        highBack: new(0.32f * r.X, 0.18f * r.Y, back), highFront: new(0.02f * r.X, -0.4f * r.Y, tip));
                     Vector3 j = c - jawInHead;
-                    Span<Vector3> lower =
-                    [
-                        new(-0.3f * r.X, -0.2f * r.Y, back - (0.05f * r.Z)), new(0.3f * r.X, -0.2f * r.Y, back - (0.05f * r.Z)),
-                        new(0.02f * r.X, -0.08f * r.Y, (tip * 0.85f) - (jawInHead.Z - c.Z)), new(-0.02f * r.X, -0.08f * r.Y, (tip * 0.85f) - (jawInHead.Z - c.Z)),
-                        new(-0.34f * r.X, 0.04f * r.Y, back - (0.05f * r.Z)), new(0.34f * r.X, 0.04f * r.Y, back - (0.05f * r.Z)),
-                        new(0.02f * r.X, 0f, (tip * 0.85f) - (jawInHead.Z - c.Z)), new(-0.02f * r.X, 0f, (tip * 0.85f) - (jawInHead.Z - c.Z)),
-                    ];
-                    b.mesh.Hexahedron(lower, Placement.At(new Vector3(j.X, j.Y, 0f)), b.Neutral(jaw));
+                    float lowerBack = back - (0.05f * r.Z);
+                    float lowerTip = (tip * 0.85f) - (jawInHead.Z - c.Z);
+                    Wedge(b, Placement.At(new Vector3(j.X, j.Y, 0f)), b.Neutral(jaw),
+                        lowBack: new(0.3f * r.X, -0.2f * r.Y, lowerBack), lowFront: new(0.02f * r.X, -0.08f * r.Y, lowerTip),
+                        highBack: new(0.34f * r.X, 0.04f * r.Y, lowerBack), highFront: new(0.02f * r.X, 0f, lowerTip));
                     break;
                 }
         }
@@ -358,12 +393,9 @@ internal static class BeastFeatures
         // Jaw space: the hinge is the origin; "front" is measured from the head centre, so shift by the hinge's z.
         float z1 = front + headCentreInJaw.Z;
         float z0 = -0.08f * r.Z;
-        Span<Vector3> corners =
-        [
-            new(-width * 0.5f, -thick, z0), new(width * 0.5f, -thick, z0), new(tip * 0.5f, -thick * 0.7f, z1), new(-tip * 0.5f, -thick * 0.7f, z1),
-            new(-width * 0.5f, 0f, z0), new(width * 0.5f, 0f, z0), new(tip * 0.5f, 0f, z1), new(-tip * 0.5f, 0f, z1),
-        ];
-        b.mesh.Hexahedron(corners, Placement.Identity, b.Light(jaw));
+        Wedge(b, Placement.Identity, b.Light(jaw),
+            lowBack: new(width * 0.5f, -thick, z0), lowFront: new(tip * 0.5f, -thick * 0.7f, z1),
+            highBack: new(width * 0.5f, 0f, z0), highFront: new(tip * 0.5f, 0f, z1));
         float lift = 0.004f + (0.01f * thick);
         b.mesh.Polygon(
             [
@@ -386,6 +418,22 @@ internal static class BeastFeatures
             }
         }
     }
+
+    /// <summary>
+    /// A box mirrored across x that tapers from its back face to its front one, as snouts, beaks and jaws are. Each
+    /// corner is given on the right (+x); its left twin is the mirror image.
+    /// </summary>
+    private static void Wedge(BeastBuild b, Placement at, Paint paint, Vector3 lowBack, Vector3 lowFront, Vector3 highBack, Vector3 highFront)
+    {
+        Span<Vector3> corners =
+        [
+            Mirrored(lowBack), lowBack, lowFront, Mirrored(lowFront),
+            Mirrored(highBack), highBack, highFront, Mirrored(highFront),
+        ];
+        b.mesh.Hexahedron(corners, at, paint);
+    }
+
+    private static Vector3 Mirrored(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     /// <summary>A ruff of tufts around a neck, pointing out and back.</summary>
     public static void Mane(BeastBuild b, byte bone, Vector3 centre, Vector3 axis, float radius, int tufts = 10)

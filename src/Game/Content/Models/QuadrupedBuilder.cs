@@ -8,13 +8,22 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
 {
     private static readonly Vector3 TorsoRadii = new(0.25f, 0.23f, 0.38f);
 
+    private static readonly FaceLayout Face = new(
+        new HeadShape(new Vector3(0f, 0.02f, 0.02f), new Vector3(0.2f, 0.18f, 0.19f)),
+        jawAt: new Vector3(0f, -0.1f, 0.07f),
+        mane: new ManeLayout(new Vector3(0f, 0.12f, 0.04f), new Vector3(0f, 0.55f, 0.8f), 0.2f));
+
+    private static readonly WingMount WingMount = new(
+        new Vector3(0.14f, 0.17f, 0.12f), droop: 40f, back: 70f,
+        small: (0.3f, 0.2f), large: (0.6f, 0.34f), lift: 25f, sweep: 20f);
+
     private byte body;
     private byte neck;
     private byte head;
     private byte jaw;
     private byte[] legs = [];
     private byte[] tail = [];
-    private byte[] wings = [];
+    private readonly FoldedWings wings = new(WingMount);
 
     public override float walkLength => 0.55f;
 
@@ -27,23 +36,7 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
         neck = b.rig.Add("Neck", body, new Vector3(0f, 0.1f, 0.3f));
         b.mesh.Limb(new Vector3(0f, -0.06f, -0.06f), new Vector3(0f, 0.14f, 0.07f), 0.135f, 0.11f, 6, b.Light(neck));
         head = b.rig.Add("Head", neck, new Vector3(0f, 0.2f, 0.1f));
-        var shape = new HeadShape(new Vector3(0f, 0.02f, 0.02f), new Vector3(0.2f, 0.18f, 0.19f));
-        BeastFeatures.HeadSphere(b, head, shape);
-        var jawAt = new Vector3(0f, -0.1f, 0.07f);
-        jaw = b.rig.Add("Jaw", head, jawAt);
-        BeastFeatures.Snout(b, head, jaw, shape, jawAt);
-        BeastFeatures.Eyes(b, head, shape);
-        BeastFeatures.Ears(b, head, shape);
-        BeastFeatures.Horns(b, head, shape);
-        if (b.grand && look.hornShape != HornShape.Crown)
-        {
-            BeastFeatures.Gem(b, head, shape.Surface(new Vector3(0f, 0.5f, 0.86f), 1.02f), 0.03f);
-        }
-
-        if (look.mane)
-        {
-            BeastFeatures.Mane(b, neck, new Vector3(0f, 0.12f, 0.04f), new Vector3(0f, 0.55f, 0.8f), 0.2f, 9);
-        }
+        jaw = BeastFeatures.Face(b, head, neck, Face);
 
         legs = new byte[4];
         int i = 0;
@@ -74,21 +67,7 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
             Shells.Saddle(b, body, Vector3.Zero, TorsoRadii, look.shell);
         }
 
-        wings = look.wings == WingSize.None ? [] : Wings(b);
-    }
-
-    private byte[] Wings(BeastBuild b)
-    {
-        bool large = b.look.wings == WingSize.Large;
-        var result = new byte[2];
-        for (int s = 0; s < 2; s++)
-        {
-            float side = s == 0 ? 1f : -1f;
-            result[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", body, new Vector3(side * 0.14f, 0.17f, 0.12f), WingPose.Folded(side, 40f, 70f));
-            BeastFeatures.Wing(b, result[s], side, large ? 0.6f : 0.3f, large ? 0.34f : 0.2f, b.detail == 0, large ? 5 : 3);
-        }
-
-        return result;
+        wings.Grow(b, body);
     }
 
     public override void Idle(float t, PoseOffsets p)
@@ -101,7 +80,7 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
         p.Turn(jaw, 2f + (2f * Motion.Wave(t, 1f, 0.4f)));
         Sway(p, tail, t, 1f, 8f);
         Chain(p, tail, -4f * breath, 0f, 0f);
-        Flap(p, t, 1f, 4f);
+        wings.Flap(p, t, 1f, 4f);
     }
 
     public override void Walk(float t, PoseOffsets p)
@@ -117,7 +96,7 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
         p.Turn(body, 2.5f * Motion.Wave(t, 2f), 0f, 2f * w);
         p.Turn(head, -3f * Motion.Wave(t, 2f, 0.1f), 0f, -2f * w);
         Sway(p, tail, t, 1f, 14f);
-        Flap(p, t, 2f, 8f);
+        wings.Flap(p, t, 2f, 8f);
     }
 
     public override void Attack(float t, PoseOffsets p)
@@ -136,7 +115,7 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
         p.Turn(jaw, 38f * open);
         Chain(p, tail, -12f * wind, 0f, 0f);
         Sway(p, tail, t, 2f, 6f);
-        Flap(p, t, 0f, 0f, wind + hit);
+        wings.Flap(p, t, 0f, 0f, wind + hit);
     }
 
     public override void Rage(float t, PoseOffsets p)
@@ -154,7 +133,7 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
         p.Turn(jaw, 42f * rear);
         Chain(p, tail, -14f * rear, 0f, 0f);
         Sway(p, tail, t, 6f, 8f * rear);
-        Flap(p, t, 0f, 0f, rear);
+        wings.Flap(p, t, 0f, 0f, rear);
     }
 
     public override void Die(float t, PoseOffsets p)
@@ -170,18 +149,6 @@ internal sealed class QuadrupedBuilder : BodyPlanBuilder
         p.Turn(head, 18f * f, 0f, -20f * f);
         p.Turn(jaw, 16f * Motion.Smooth(0.3f, 0.8f, t));
         Chain(p, tail, 14f * f, 0f, -6f * f);
-        Flap(p, t, 0f, 0f, 0.4f * f);
-    }
-
-    private void Flap(PoseOffsets p, float t, float cycles, float degrees, float spread = 0f)
-    {
-        if (wings.Length < 2)
-        {
-            return;
-        }
-
-        float w = cycles > 0f ? Motion.Wave(t, cycles) * degrees : 0f;
-        p.Orient(wings[0], WingPose.Between(WingPose.Folded(1f, 40f, 70f), 1f, spread, w + (25f * spread), 20f));
-        p.Orient(wings[1], WingPose.Between(WingPose.Folded(-1f, 40f, 70f), -1f, spread, w + (25f * spread), 20f));
+        wings.Flap(p, t, 0f, 0f, 0.4f * f);
     }
 }

@@ -10,6 +10,16 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
     private static readonly Vector3 TorsoRadii = new(0.19f, 0.2f, 0.34f);
     private static readonly Quaternion Lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -18f * MathF.PI / 180f);
 
+    private static readonly FaceLayout Face = new(
+        new HeadShape(new Vector3(0f, 0.02f, 0.04f), new Vector3(0.15f, 0.14f, 0.18f)),
+        jawAt: new Vector3(0f, -0.07f, 0.08f),
+        mane: new ManeLayout(new Vector3(0f, 0.14f, 0.05f), new Vector3(0f, 0.7f, 0.6f), 0.14f),
+        snoutLength: 1.1f, eyeSize: 1.05f, eyeSpread: 0.6f, eyeHeight: 0.22f, gemSize: 0.025f);
+
+    private static readonly WingMount WingMount = new(
+        new Vector3(0.13f, 0.16f, 0.2f), droop: 35f, back: 65f,
+        small: (0.3f, 0.19f), large: (0.55f, 0.3f), lift: 30f, sweep: 15f);
+
     private byte body;
     private byte neck;
     private byte head;
@@ -19,7 +29,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
     private readonly byte[] feet = new byte[2];
     private readonly byte[] arms = new byte[2];
     private byte[] tail = [];
-    private byte[] wings = [];
+    private readonly FoldedWings wings = new(WingMount);
 
     public override float walkLength => 0.5f;
 
@@ -32,23 +42,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
         neck = b.rig.Add("Neck", body, new Vector3(0f, 0.15f, 0.3f));
         b.mesh.Limb(new Vector3(0f, -0.07f, -0.06f), new Vector3(0f, 0.2f, 0.08f), 0.115f, 0.085f, 6, b.Light(neck));
         head = b.rig.Add("Head", neck, new Vector3(0f, 0.22f, 0.1f));
-        var shape = new HeadShape(new Vector3(0f, 0.02f, 0.04f), new Vector3(0.15f, 0.14f, 0.18f));
-        BeastFeatures.HeadSphere(b, head, shape);
-        var jawAt = new Vector3(0f, -0.07f, 0.08f);
-        jaw = b.rig.Add("Jaw", head, jawAt);
-        BeastFeatures.Snout(b, head, jaw, shape, jawAt, 1.1f);
-        BeastFeatures.Eyes(b, head, shape, 1.05f, 0.6f, 0.22f);
-        BeastFeatures.Ears(b, head, shape);
-        BeastFeatures.Horns(b, head, shape);
-        if (b.grand && look.hornShape != HornShape.Crown)
-        {
-            BeastFeatures.Gem(b, head, shape.Surface(new Vector3(0f, 0.5f, 0.86f), 1.02f), 0.025f);
-        }
-
-        if (look.mane)
-        {
-            BeastFeatures.Mane(b, neck, new Vector3(0f, 0.14f, 0.05f), new Vector3(0f, 0.7f, 0.6f), 0.14f, 9);
-        }
+        jaw = BeastFeatures.Face(b, head, neck, Face);
 
         for (int s = 0; s < 2; s++)
         {
@@ -108,17 +102,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
             Shells.Saddle(b, body, TorsoCentre, TorsoRadii, ShellKind.Dome);
         }
 
-        if (look.wings != WingSize.None)
-        {
-            bool large = look.wings == WingSize.Large;
-            wings = new byte[2];
-            for (int s = 0; s < 2; s++)
-            {
-                float side = s == 0 ? 1f : -1f;
-                wings[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", body, new Vector3(side * 0.13f, 0.16f, 0.2f), WingPose.Folded(side, 35f, 65f));
-                BeastFeatures.Wing(b, wings[s], side, large ? 0.55f : 0.3f, large ? 0.3f : 0.19f, b.detail == 0, large ? 5 : 3);
-            }
-        }
+        wings.Grow(b, body);
     }
 
     public override void Idle(float t, PoseOffsets p)
@@ -139,7 +123,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
 
         Sway(p, tail, t, 1f, 6f, 0.1f);
         Chain(p, tail, 2f * breath, 0f, 0f);
-        Flap(p, t, 1f, 3f, 0f);
+        wings.Flap(p, t, 1f, 3f, 0f);
     }
 
     public override void Walk(float t, PoseOffsets p)
@@ -161,7 +145,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
         p.Turn(neck, -5f + (3f * Motion.Wave(t, 2f, 0.1f)));
         p.Turn(head, -3f * Motion.Wave(t, 2f, 0.2f));
         Sway(p, tail, t, 1f, 9f, 0.15f);
-        Flap(p, t, 2f, 10f, 0.2f);
+        wings.Flap(p, t, 2f, 10f, 0.2f);
     }
 
     public override void Attack(float t, PoseOffsets p)
@@ -188,7 +172,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
 
         Chain(p, tail, (-10f * wind) + (8f * hit), 0f, 0f);
         Sway(p, tail, t, 1f, 8f);
-        Flap(p, t, 0f, 0f, wind);
+        wings.Flap(p, t, 0f, 0f, wind);
     }
 
     public override void Rage(float t, PoseOffsets p)
@@ -209,7 +193,7 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
         p.Turn(jaw, 50f * rear);
         Chain(p, tail, 10f * rear, 0f, 0f);
         Sway(p, tail, t, 5f, 10f * rear);
-        Flap(p, t, 6f, 25f * rear, rear);
+        wings.Flap(p, t, 6f, 25f * rear, rear);
     }
 
     public override void Die(float t, PoseOffsets p)
@@ -230,18 +214,6 @@ internal sealed class RaptorBuilder : BodyPlanBuilder
         }
 
         Chain(p, tail, 0f, 0f, -10f * f);
-        Flap(p, t, 0f, 0f, 0.3f * f);
-    }
-
-    private void Flap(PoseOffsets p, float t, float cycles, float degrees, float spread)
-    {
-        if (wings.Length < 2)
-        {
-            return;
-        }
-
-        float w = cycles > 0f ? Motion.Wave(t, cycles) * degrees : 0f;
-        p.Orient(wings[0], WingPose.Between(WingPose.Folded(1f, 35f, 65f), 1f, spread, w + (30f * spread), 15f));
-        p.Orient(wings[1], WingPose.Between(WingPose.Folded(-1f, 35f, 65f), -1f, spread, w + (30f * spread), 15f));
+        wings.Flap(p, t, 0f, 0f, 0.3f * f);
     }
 }

@@ -15,12 +15,27 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
         new(0f, 0.06f, 0.15f),
     ];
 
+    // Coilkin lay their own ears, after the mane: fins open as a hood on the neck instead.
+    private static readonly FaceLayout Face = new(
+        new HeadShape(new Vector3(0f, 0.02f, 0.09f), new Vector3(0.14f, 0.1f, 0.17f)),
+        jawAt: new Vector3(0f, -0.045f, 0.06f),
+        mane: new ManeLayout(new Vector3(0f, 0.01f, 0.02f), Vector3.Normalize(NeckSteps[^1]), BodyRadius * 1.4f, 8),
+        snoutLength: 0.75f, eyeSize: 1.1f, eyeSpread: 0.58f, eyeHeight: 0.4f,
+        earScale: null, gemSize: 0.02f, headRings: 5, headSegments: 8)
+    {
+        gemDirection = new Vector3(0f, 0.7f, 0.7f),
+    };
+
+    private static readonly WingMount WingMount = new(
+        new Vector3(0.07f, 0.08f, -0.04f), droop: 20f, back: 55f,
+        small: (0.26f, 0.17f), large: (0.5f, 0.28f), lift: 20f, sweep: 25f);
+
     private byte coil;
     private byte[] neck = [];
     private byte head;
     private byte jaw;
     private byte[] tail = [];
-    private byte[] wings = [];
+    private readonly FoldedWings wings = new(WingMount);
 
     public override float walkLength => 0.8f;
 
@@ -48,30 +63,14 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
         }
 
         head = b.rig.Add("Head", neck[^1], at);
-        var shape = new HeadShape(new Vector3(0f, 0.02f, 0.09f), new Vector3(0.14f, 0.1f, 0.17f));
-        BeastFeatures.HeadSphere(b, head, shape, 5, 8);
-        var jawAt = new Vector3(0f, -0.045f, 0.06f);
-        jaw = b.rig.Add("Jaw", head, jawAt);
-        BeastFeatures.Snout(b, head, jaw, shape, jawAt, 0.75f);
-        BeastFeatures.Eyes(b, head, shape, 1.1f, 0.58f, 0.4f);
-        BeastFeatures.Horns(b, head, shape);
-        if (b.grand && look.hornShape != HornShape.Crown)
-        {
-            BeastFeatures.Gem(b, head, shape.Surface(new Vector3(0f, 0.7f, 0.7f), 1.02f), 0.02f);
-        }
-
-        if (look.mane)
-        {
-            BeastFeatures.Mane(b, neck[^1], new Vector3(0f, 0.01f, 0.02f), Vector3.Normalize(NeckSteps[^1]), BodyRadius * 1.4f, 8);
-        }
-
+        jaw = BeastFeatures.Face(b, head, neck[^1], Face);
         if (look.ears == EarShape.Fins)
         {
             Hood(b, neck[^2]);
         }
         else
         {
-            BeastFeatures.Ears(b, head, shape);
+            BeastFeatures.Ears(b, head, Face.head);
         }
 
         tail = BeastFeatures.Tail(b, coil, new Vector3(0.02f, 0.09f, -0.3f), new Vector3(-0.55f, -0.06f, -1f), 0.55f, BodyRadius * 0.9f, 8f, 3, [1f, 0.7f, 0.45f, 0.2f]);
@@ -82,17 +81,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
             Ridge(b, Math.Max(spikes, 0), look.shell != ShellKind.None);
         }
 
-        if (look.wings != WingSize.None)
-        {
-            bool large = look.wings == WingSize.Large;
-            wings = new byte[2];
-            for (int s = 0; s < 2; s++)
-            {
-                float side = s == 0 ? 1f : -1f;
-                wings[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", neck[1], new Vector3(side * 0.07f, 0.08f, -0.04f), WingPose.Folded(side, 20f, 55f));
-                BeastFeatures.Wing(b, wings[s], side, large ? 0.5f : 0.26f, large ? 0.28f : 0.17f, b.detail == 0, large ? 5 : 3);
-            }
-        }
+        wings.Grow(b, neck[1]);
     }
 
     // A flat spiral from the back of the coil, winding inward and upward to the front where the neck stands up.
@@ -190,7 +179,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
         p.Turn(head, -3f * Motion.Wave(t, 1f, 0.5f), -6f * Motion.Wave(t, 1f, 0.2f));
         p.Turn(jaw, 3f + (3f * Motion.Wave(t, 2f)));
         Sway(p, tail, t, 1f, 10f, 0.15f);
-        Flap(p, t, 1f, 4f, 0f);
+        wings.Flap(p, t, 1f, 4f, 0f);
     }
 
     public override void Walk(float t, PoseOffsets p)
@@ -204,7 +193,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
 
         p.Turn(head, -8f, 10f * Motion.Wave(t, 1f, 0.35f));
         Sway(p, tail, t, 1f, 22f, 0.2f);
-        Flap(p, t, 2f, 14f, 0.3f);
+        wings.Flap(p, t, 2f, 14f, 0.3f);
     }
 
     public override void Attack(float t, PoseOffsets p)
@@ -222,7 +211,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
         float open = Motion.Bump(t, 0.1f, hitFraction - 0.06f, hitFraction - 0.04f, hitFraction);
         p.Turn(jaw, 55f * open);
         Sway(p, tail, t, 2f, 14f * (wind + hit));
-        Flap(p, t, 0f, 0f, wind);
+        wings.Flap(p, t, 0f, 0f, wind);
     }
 
     public override void Rage(float t, PoseOffsets p)
@@ -237,7 +226,7 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
         p.Turn(head, -20f * rear, 10f * shake, 8f * shake);
         p.Turn(jaw, 60f * rear);
         Sway(p, tail, t, 6f, 18f * rear, 0.2f);
-        Flap(p, t, 6f, 22f * rear, rear);
+        wings.Flap(p, t, 6f, 22f * rear, rear);
     }
 
     public override void Die(float t, PoseOffsets p)
@@ -252,18 +241,6 @@ internal sealed class SerpentBuilder : BodyPlanBuilder
         p.Turn(head, -10f * f, 0f, -70f * f);
         p.Turn(jaw, 25f * Motion.Smooth(0.3f, 0.8f, t));
         Chain(p, tail, 0f, 6f * f, 0f);
-        Flap(p, t, 0f, 0f, 0.5f * f);
-    }
-
-    private void Flap(PoseOffsets p, float t, float cycles, float degrees, float spread)
-    {
-        if (wings.Length < 2)
-        {
-            return;
-        }
-
-        float w = cycles > 0f ? Motion.Wave(t, cycles) * degrees : 0f;
-        p.Orient(wings[0], WingPose.Between(WingPose.Folded(1f, 20f, 55f), 1f, spread, w + (20f * spread), 25f));
-        p.Orient(wings[1], WingPose.Between(WingPose.Folded(-1f, 20f, 55f), -1f, spread, w + (20f * spread), 25f));
+        wings.Flap(p, t, 0f, 0f, 0.5f * f);
     }
 }

@@ -9,13 +9,24 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
     private static readonly Vector3 ShellCentre = new(0f, -0.02f, -0.02f);
     private static readonly Vector3 ShellRadii = new(0.42f, 0.34f, 0.5f);
 
+    private static readonly FaceLayout Face = new(
+        new HeadShape(new Vector3(0f, 0.02f, 0.05f), new Vector3(0.17f, 0.15f, 0.18f)),
+        jawAt: new Vector3(0f, -0.07f, 0.1f),
+        mane: new ManeLayout(new Vector3(0f, 0.06f, 0.04f), new Vector3(0f, 0.4f, 1f), 0.17f),
+        snoutLength: 0.7f, eyeSize: 1.1f, eyeHeight: 0.18f, earScale: 0.8f);
+
+    // Stubby wings from under the rim of the shell: a turtle that dreams of flying.
+    private static readonly WingMount WingMount = new(
+        new Vector3(0.36f, 0.12f, 0.12f), droop: 30f, back: 60f,
+        small: (0.32f, 0.2f), large: (0.6f, 0.32f), lift: 20f, sweep: 20f);
+
     private byte body;
     private byte neck;
     private byte head;
     private byte jaw;
     private byte[] legs = [];
     private byte[] tail = [];
-    private byte[] wings = [];
+    private readonly FoldedWings wings = new(WingMount);
 
     public override float walkLength => 0.8f;
 
@@ -30,23 +41,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         neck = b.rig.Add("Neck", body, new Vector3(0f, 0.02f, 0.42f));
         b.mesh.Limb(new Vector3(0f, -0.02f, -0.1f), new Vector3(0f, 0.1f, 0.12f), 0.125f, 0.105f, 6, b.Light(neck));
         head = b.rig.Add("Head", neck, new Vector3(0f, 0.12f, 0.15f));
-        var shape = new HeadShape(new Vector3(0f, 0.02f, 0.05f), new Vector3(0.17f, 0.15f, 0.18f));
-        BeastFeatures.HeadSphere(b, head, shape);
-        var jawAt = new Vector3(0f, -0.07f, 0.1f);
-        jaw = b.rig.Add("Jaw", head, jawAt);
-        BeastFeatures.Snout(b, head, jaw, shape, jawAt, 0.7f);
-        BeastFeatures.Eyes(b, head, shape, 1.1f, 0.55f, 0.18f);
-        BeastFeatures.Ears(b, head, shape, 0.8f);
-        BeastFeatures.Horns(b, head, shape);
-        if (b.grand && look.hornShape != HornShape.Crown)
-        {
-            BeastFeatures.Gem(b, head, shape.Surface(new Vector3(0f, 0.5f, 0.86f), 1.02f), 0.03f);
-        }
-
-        if (look.mane)
-        {
-            BeastFeatures.Mane(b, neck, new Vector3(0f, 0.06f, 0.04f), new Vector3(0f, 0.4f, 1f), 0.17f, 9);
-        }
+        jaw = BeastFeatures.Face(b, head, neck, Face);
 
         legs = new byte[4];
         int i = 0;
@@ -72,30 +67,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
             BeastFeatures.Spikes(b, body, roots, ups, spikes > 6 ? 0.12f : 0.14f);
         }
 
-        if (look.wings != WingSize.None)
-        {
-            // Stubby wings from under the rim of the shell: a turtle that dreams of flying.
-            bool large = look.wings == WingSize.Large;
-            wings = new byte[2];
-            for (int s = 0; s < 2; s++)
-            {
-                float side = s == 0 ? 1f : -1f;
-                wings[s] = b.rig.Add(s == 0 ? "WingL" : "WingR", body, new Vector3(side * 0.36f, 0.12f, 0.12f), WingPose.Folded(side, 30f, 60f));
-                BeastFeatures.Wing(b, wings[s], side, large ? 0.6f : 0.32f, large ? 0.32f : 0.2f, b.detail == 0, large ? 5 : 3);
-            }
-        }
-    }
-
-    private void Flap(PoseOffsets p, float t, float cycles, float degrees, float spread)
-    {
-        if (wings.Length < 2)
-        {
-            return;
-        }
-
-        float w = cycles > 0f ? Motion.Wave(t, cycles) * degrees : 0f;
-        p.Orient(wings[0], WingPose.Between(WingPose.Folded(1f, 30f, 60f), 1f, spread, w + (20f * spread), 20f));
-        p.Orient(wings[1], WingPose.Between(WingPose.Folded(-1f, 30f, 60f), -1f, spread, w + (20f * spread), 20f));
+        wings.Grow(b, body);
     }
 
     public override void Idle(float t, PoseOffsets p)
@@ -107,7 +79,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(head, -3f * Motion.Wave(t, 1f, 0.35f), 10f * Motion.Wave(t, 1f, 0.05f));
         p.Turn(jaw, 2f + (2f * Motion.Wave(t, 1f, 0.6f)));
         Sway(p, tail, t, 1f, 8f);
-        Flap(p, t, 1f, 4f, 0f);
+        wings.Flap(p, t, 1f, 4f, 0f);
     }
 
     public override void Walk(float t, PoseOffsets p)
@@ -122,7 +94,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(neck, 3f * Motion.Wave(t, 2f), -3f * w);
         p.Turn(head, -2f * Motion.Wave(t, 2f, 0.1f));
         Sway(p, tail, t, 1f, 12f);
-        Flap(p, t, 2f, 10f, 0.2f);
+        wings.Flap(p, t, 2f, 10f, 0.2f);
     }
 
     public override void Attack(float t, PoseOffsets p)
@@ -143,7 +115,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         float open = Motion.Bump(t, 0.1f, hitFraction - 0.08f, hitFraction - 0.05f, hitFraction);
         p.Turn(jaw, 35f * open);
         Chain(p, tail, 0f, (-25f * wind) + (40f * hit), 0f);
-        Flap(p, t, 0f, 0f, wind);
+        wings.Flap(p, t, 0f, 0f, wind);
     }
 
     public override void Rage(float t, PoseOffsets p)
@@ -161,7 +133,7 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(head, -22f * rear, 10f * shake, 6f * shake);
         p.Turn(jaw, 42f * rear);
         Sway(p, tail, t, 6f, 12f * rear);
-        Flap(p, t, 6f, 20f * rear, rear);
+        wings.Flap(p, t, 6f, 20f * rear, rear);
     }
 
     public override void Die(float t, PoseOffsets p)
@@ -182,6 +154,6 @@ internal sealed class ShelledBuilder : BodyPlanBuilder
         p.Turn(head, -25f * f);
         p.Turn(jaw, 20f * Motion.Smooth(0.3f, 0.8f, t));
         Chain(p, tail, -10f * f, 0f, 0f);
-        Flap(p, t, 0f, 0f, 0.4f * f);
+        wings.Flap(p, t, 0f, 0f, 0.4f * f);
     }
 }

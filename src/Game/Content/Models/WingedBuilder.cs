@@ -8,6 +8,16 @@ internal sealed class WingedBuilder : BodyPlanBuilder
     private static readonly Vector3 BodyRadii = new(0.22f, 0.25f, 0.26f);
     private static readonly Quaternion Upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -22f * MathF.PI / 180f);
 
+    private static readonly FaceLayout Face = new(
+        new HeadShape(new Vector3(0f, 0.05f, 0.02f), new Vector3(0.165f, 0.155f, 0.16f)),
+        jawAt: new Vector3(0f, -0.02f, 0.06f),
+        mane: new ManeLayout(new Vector3(0f, 0.2f, 0.1f), new Vector3(0f, 1f, 0.3f), 0.16f),
+        snoutLength: 0.8f, eyeSize: 1.15f, eyeSpread: 0.5f, eyeHeight: 0.18f,
+        earScale: 0.9f, crest: true, gemSize: 0.025f)
+    {
+        gemDirection = new Vector3(0f, 0.45f, 0.9f),
+    };
+
     private byte body;
     private byte head;
     private byte jaw;
@@ -26,28 +36,7 @@ internal sealed class WingedBuilder : BodyPlanBuilder
         BeastFeatures.BodyEllipsoid(b, body, Vector3.Zero, BodyRadii, 6, 8, b.Coat(6f), Upright);
 
         head = b.rig.Add("Head", body, new Vector3(0f, 0.27f, 0.12f));
-        var shape = new HeadShape(new Vector3(0f, 0.05f, 0.02f), new Vector3(0.165f, 0.155f, 0.16f));
-        BeastFeatures.HeadSphere(b, head, shape);
-        var jawAt = new Vector3(0f, -0.02f, 0.06f);
-        jaw = b.rig.Add("Jaw", head, jawAt);
-        BeastFeatures.Snout(b, head, jaw, shape, jawAt, 0.8f);
-        BeastFeatures.Eyes(b, head, shape, 1.15f, 0.5f, 0.18f);
-        BeastFeatures.Ears(b, head, shape, 0.9f);
-        BeastFeatures.Horns(b, head, shape);
-        if (look.hornCount == 0 && look.ears == EarShape.None)
-        {
-            Crest(b, shape);
-        }
-
-        if (b.grand && look.hornShape != HornShape.Crown)
-        {
-            BeastFeatures.Gem(b, head, shape.Surface(new Vector3(0f, 0.45f, 0.9f), 1.02f), 0.025f);
-        }
-
-        if (look.mane)
-        {
-            BeastFeatures.Mane(b, body, new Vector3(0f, 0.2f, 0.1f), new Vector3(0f, 1f, 0.3f), 0.16f, 9);
-        }
+        jaw = BeastFeatures.Face(b, head, body, Face);
 
         for (int s = 0; s < 2; s++)
         {
@@ -100,16 +89,6 @@ internal sealed class WingedBuilder : BodyPlanBuilder
         if (look.shell != ShellKind.None)
         {
             Shells.Saddle(b, body, Vector3.Zero, BodyRadii, look.shell, 3);
-        }
-    }
-
-    private void Crest(BeastBuild b, HeadShape h)
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            Vector3 root = h.Surface(new Vector3(0f, 1f, 0.1f - (0.3f * i)), 0.92f);
-            Vector3 tip = root + new Vector3(0f, 0.1f - (0.02f * i), -0.05f - (0.03f * i));
-            b.mesh.Cone(root, tip, 0.03f, 4, b.Dark(head), closed: false);
         }
     }
 
