@@ -36,6 +36,7 @@ public static class AdvertOverlay
             e.offset = new Vector2(0f, -90f);
             e.seconds = 0.3f;
         });
+        LandscapeFit.Fit(card.gameObject, 1420f);
         Image badge = Ui.Panel("AdBadge", card.transform, Ui.TopLeft, new Vector2(36f, -36f), new Vector2(110f, 64f), Ui.Gold, radius: 20f);
         Ui.Caption(badge.transform, "AD", 40f, Ui.Ink);
         Ui.Label("Header", card.transform, Ui.Top, new Vector2(0f, -120f), new Vector2(860f, 80f), "FEATURED BEAST", 58f, Ui.Gold, bold: true);

@@ -60,6 +60,7 @@ public sealed class BattleHud
     {
         Image panel = Ui.Panel("TeamPanel", root, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1040f, 600f), Ui.Navy, outline: Ui.Gold);
         teamPanel = panel.gameObject;
+        panel.gameObject.AddComponent<LandscapeFit>(f => f.landscapeScale = 0.6f);
         Ui.Label("TitleText", panel.transform, Ui.Top, new Vector2(0f, -18f), new Vector2(980f, 68f), "Choose your team", 56f, Color.White, bold: true);
         Ui.Label("HintText", panel.transform, Ui.Top, new Vector2(0f, -84f), new Vector2(980f, 44f), "Tap up to three beasts, then start", 34f, Ui.Soft);
 
@@ -104,6 +105,7 @@ public sealed class BattleHud
         // The dungeon's fragment card needs more room above the buttons than the reward rows do.
         float height = victory && dungeon ? 1080f : 1000f;
         Image card = Ui.Panel("Card", dim.transform, Ui.Center, Vector2.Zero, new Vector2(920f, height), Ui.Navy, outline: Ui.Gold);
+        LandscapeFit.Fit(card.gameObject, height + 150f);
         Transform c = card.transform;
         Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -26f), new Vector2(860f, 150f), title, 120f, titleColor, bold: true);
         Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -176f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", 44f, Ui.Soft);

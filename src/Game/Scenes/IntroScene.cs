@@ -26,18 +26,22 @@ public static class IntroScene
 
         GameObject canvas = Ui.Canvas("IntroCanvas");
         ShellUi.Cover("Backdrop", canvas.transform, ShellUi.Deep, blocks: false);
+
+        // The story is laid out for a portrait screen; a landscape window shows the same column, shrunk to its height.
+        RectTransform column = Ui.Box("Column", canvas.transform, Ui.Center, Vector2.Zero, Canvas.referenceResolution);
+        column.gameObject.AddComponent<LandscapeFit>(f => f.landscapeScale = Canvas.referenceResolution.X / Canvas.referenceResolution.Y);
         GameObject[] panels =
         [
-            Panel(canvas.transform, 0, new Color(0.36f, 0.62f, 0.42f), "Long ago, beasts of every colour roamed the wild lands.",
+            Panel(column.transform, 0, new Color(0.36f, 0.62f, 0.42f), "Long ago, beasts of every colour roamed the wild lands.",
                 (Picture(content, Common(kinds, 0), "Walk", 0.3f, Small), new Vector2(-280f, -40f), 330f),
                 (Picture(content, Common(kinds, 3), "Idle", 0.6f, Small), new Vector2(280f, -60f), 330f),
                 (Picture(content, starter, "Idle", 0f, Large), new Vector2(0f, -120f), 470f)),
-            Panel(canvas.transform, 1, new Color(0.45f, 0.36f, 0.62f), "Keepers learned to call them into vaults, and to wake them for battle.",
+            Panel(column.transform, 1, new Color(0.45f, 0.36f, 0.62f), "Keepers learned to call them into vaults, and to wake them for battle.",
                 (StoryPictures.Hand(content, Small), new Vector2(-250f, 150f), 360f),
                 (StoryPictures.Vault(content, starter, Large), new Vector2(90f, -110f), 480f)),
-            Panel(canvas.transform, 2, new Color(0.55f, 0.16f, 0.18f), "Now the legendary beasts stir in their dungeons, and the wild grows fierce.",
+            Panel(column.transform, 2, new Color(0.55f, 0.16f, 0.18f), "Now the legendary beasts stir in their dungeons, and the wild grows fierce.",
                 (Picture(content, Legendary(kinds, 4), "Rage", 0.5f, Large), new Vector2(0f, -40f), 620f)),
-            Panel(canvas.transform, 3, new Color(0.85f, 0.56f, 0.2f), "Gather your team, Keeper. Your first beast is ready to fight at your side!",
+            Panel(column.transform, 3, new Color(0.85f, 0.56f, 0.2f), "Gather your team, Keeper. Your first beast is ready to fight at your side!",
                 (Picture(content, starter, "Attack", 0.35f, Large), new Vector2(0f, -60f), 560f)),
         ];
 
@@ -46,10 +50,10 @@ public static class IntroScene
         for (int i = 0; i < dots.Length; i++)
         {
             float x = (i - ((dots.Length - 1) * 0.5f)) * 56f;
-            dots[i] = Ui.Picture($"Dot{i}", canvas.transform, Ui.Bottom, new Vector2(x, 330f), new Vector2(30f, 30f), ShellSprites.circle);
+            dots[i] = Ui.Picture($"Dot{i}", column.transform, Ui.Bottom, new Vector2(x, 330f), new Vector2(30f, 30f), ShellSprites.circle);
         }
 
-        Button next = Ui.Button("NextButton", canvas.transform, Ui.Bottom, new Vector2(0f, 120f), new Vector2(520f, 170f), "Next", intro.Next, 72f);
+        Button next = Ui.Button("NextButton", column.transform, Ui.Bottom, new Vector2(0f, 120f), new Vector2(520f, 170f), "Next", intro.Next, 72f);
         introObject.AddComponent<StoryDots>(d =>
         {
             d.intro = intro;

@@ -105,6 +105,7 @@ public static class ShellUi
         Image card = Ui.Panel("Card", root.transform, Ui.Center, Vector2.Zero, cardSize, Ui.Navy, radius: 48f, outline: Ui.Gold);
         CanvasGroup group = card.gameObject.AddComponent<CanvasGroup>();
         card.gameObject.AddComponent<PanelEntrance>(e => e.group = group);
+        LandscapeFit.Fit(card.gameObject, cardSize.Y);
         Ui.Label("Title", card.transform, Ui.Top, new Vector2(0f, -36f), new Vector2(cardSize.X - 240f, 100f), title, 66f, Ui.Gold, bold: true);
         return (root.gameObject, card.rectTransform!);
     }

@@ -18,6 +18,25 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_tall_panel_shrinks_to_fit_a_landscape_window_and_grows_back_in_a_portrait_one()
+    {
+        var tall = new GameObject("Chooser");
+        LandscapeFit.Fit(tall, 1420f);
+        var small = new GameObject("Settings");
+        LandscapeFit.Fit(small, 760f);
+
+        InputQueue screen = world.Host.Runtime.Input.Queue;
+        screen.Resize(1280, 720);
+        world.Host.Step();
+        Assert.Equal(new Vector3(1000f / 1420f, 1000f / 1420f, 1f), tall.transform.localScale);
+        Assert.Equal(Vector3.One, small.transform.localScale);
+
+        screen.Resize(540, 960);
+        world.Host.Step();
+        Assert.Equal(Vector3.One, tall.transform.localScale);
+    }
+
+    [Fact]
     public void Speed_toggles_and_pause_resume_restores_normal_speed_whatever_the_label_says()
     {
         Text label = UiOn<Text>("SpeedText");
