@@ -47,6 +47,25 @@ internal static class AnimationEventDispatcher
         return found;
     }
 
+    /// <summary>
+    /// Makes the look-ups the controller's events will need on this object's components now, when the animator wakes,
+    /// rather than on the first event, which lands in the middle of play (a beast's first blow).
+    /// </summary>
+    public static void Prepare(GameObject target, CompiledController controller)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        foreach (CompiledState state in controller.states)
+        {
+            foreach (AnimationEvent e in state.events)
+            {
+                for (int i = 0; i < components.Count; i++)
+                {
+                    Find(components[i].GetType(), e.function);
+                }
+            }
+        }
+    }
+
     private static Action<Component>? Find(Type type, string function)
     {
         if (!Methods.TryGetValue((type, function), out Action<Component>? handler))
