@@ -79,8 +79,8 @@ internal static class AnimationEventDispatcher
     }
 
     /// <summary>
-    /// A plain delegate to the method: a reflection invoker allocates tens of kilobytes on the call that switches it to
-    /// emitted code, which lands on some blow in the middle of a fight. A method with a result keeps the invoker.
+    /// A plain delegate to the method: a reflection invoker allocates and takes milliseconds on its first calls, and
+    /// those land on a beast's first blows in the middle of a fight. A method with a result keeps the invoker.
     /// </summary>
     private static Action<Component> Handler(Type type, MethodInfo method)
     {
