@@ -5,7 +5,9 @@ namespace BeastVaults.Engine;
 /// <summary>Calls an animation event's public parameterless method on every component of an object; the lookup is made once per type and name.</summary>
 internal static class AnimationEventDispatcher
 {
-    private static readonly Dictionary<(Type type, string function), MethodInvoker?> Methods = [];
+    private static readonly Dictionary<(Type type, string function), Action<Component>?> Methods = [];
+
+    private static readonly MethodInfo BindOpen = typeof(AnimationEventDispatcher).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>Returns whether any component had the method. A throwing handler is logged and the others still run.</summary>
     public static bool Dispatch(GameObject target, string function)
@@ -20,8 +22,8 @@ internal static class AnimationEventDispatcher
                 continue;
             }
 
-            MethodInvoker? invoker = Find(c.GetType(), function);
-            if (invoker is null)
+            Action<Component>? handler = Find(c.GetType(), function);
+            if (handler is null)
             {
                 continue;
             }
@@ -29,7 +31,7 @@ internal static class AnimationEventDispatcher
             found = true;
             try
             {
-                invoker.Invoke(c);
+                handler(c);
             }
             catch (Exception ex)
             {
@@ -45,15 +47,56 @@ internal static class AnimationEventDispatcher
         return found;
     }
 
-    private static MethodInvoker? Find(Type type, string function)
+    /// <summary>
+    /// Makes the look-ups the controller's events will need on this object's components now, when the animator wakes,
+    /// rather than on the first event, which lands in the middle of play (a beast's first blow).
+    /// </summary>
+    public static void Prepare(GameObject target, CompiledController controller)
     {
-        if (!Methods.TryGetValue((type, function), out MethodInvoker? invoker))
+        IReadOnlyList<Component> components = target.Components;
+        foreach (CompiledState state in controller.states)
+        {
+            foreach (AnimationEvent e in state.events)
+            {
+                for (int i = 0; i < components.Count; i++)
+                {
+                    Find(components[i].GetType(), e.function);
+                }
+            }
+        }
+    }
+
+    private static Action<Component>? Find(Type type, string function)
+    {
+        if (!Methods.TryGetValue((type, function), out Action<Component>? handler))
         {
             MethodInfo? method = type.GetMethod(function, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            invoker = method is null || method.ContainsGenericParameters ? null : MethodInvoker.Create(method);
-            Methods[(type, function)] = invoker;
+            handler = method is null || method.ContainsGenericParameters ? null : Handler(type, method);
+            Methods[(type, function)] = handler;
         }
 
-        return invoker;
+        return handler;
+    }
+
+    /// <summary>
+    /// A plain delegate to the method: a reflection invoker allocates and takes milliseconds on its first calls, and
+    /// those land on a beast's first blows in the middle of a fight. A method with a result keeps the invoker.
+    /// </summary>
+    private static Action<Component> Handler(Type type, MethodInfo method)
+    {
+        if (method.ReturnType == typeof(void))
+        {
+            return (Action<Component>)BindOpen.MakeGenericMethod(type).Invoke(null, [method])!;
+        }
+
+        var invoker = MethodInvoker.Create(method);
+        return c => invoker.Invoke(c);
+    }
+
+    private static Action<Component> Bind<T>(MethodInfo method)
+        where T : Component
+    {
+        Action<T> call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 }

@@ -189,7 +189,13 @@ public sealed class Animator : Component
         ApplyPose();
     }
 
-    protected override void Awake() => Bind();
+    protected override void Awake()
+    {
+        if (Bind())
+        {
+            AnimationEventDispatcher.Prepare(gameObject, compiled!);
+        }
+    }
 
     protected override void Update()
     {

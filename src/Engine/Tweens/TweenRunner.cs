@@ -13,12 +13,8 @@ public sealed class TweenRunner
 
     public int Count => tweens.Count;
 
-    public Tween Create(object? target, float duration, Action? begin, Action<float> apply)
-    {
-        var t = new Tween(target, duration, begin, apply);
-        tweens.Add(t);
-        return t;
-    }
+    public Tween Create(object? target, float duration, Action? begin, Action<float> apply) =>
+        Add(new Tween(target, duration, begin, apply));
 
     /// <summary>Kills every tween without completing it: no final value, no callback.</summary>
     public void KillAll()
@@ -29,6 +25,12 @@ public sealed class TweenRunner
         }
 
         tweens.Clear();
+    }
+
+    internal Tween Add(Tween t)
+    {
+        tweens.Add(t);
+        return t;
     }
 
     internal void Step()

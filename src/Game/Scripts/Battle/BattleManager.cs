@@ -61,6 +61,7 @@ public sealed class BattleManager : Component
 
     private readonly WaitSeconds deathPause = new(1f);
     private readonly WaitSeconds endPanelPause = new(EndPanelDelay);
+    private readonly List<MeshRenderer> dyingRenderers = [];
 
     public void RegisterBeast(Beast beast)
     {
@@ -100,6 +101,7 @@ public sealed class BattleManager : Component
 
     public void StartBattle()
     {
+        FrameStats.Mark("battle start");
         IsBattleStarted = true;
         if (cameraTransform is not null && cameraPos is not null)
         {
@@ -119,6 +121,7 @@ public sealed class BattleManager : Component
 
     public void BeastDied(Beast beast, Material? lightMat, Material? darkMat)
     {
+        FrameStats.Mark("death");
         if (beast.isEnemy)
         {
             enemies.Remove(beast);
@@ -241,6 +244,7 @@ public sealed class BattleManager : Component
         pauseButton?.SetActive(false);
         speedChanger?.SetActive(false);
         yield return endPanelPause;
+        FrameStats.Mark("end panel");
         panel?.SetActive(true);
         AudioManager.instance?.Play(sound);
         if (cameraOrbit is not null)
@@ -261,8 +265,11 @@ public sealed class BattleManager : Component
             yield break;
         }
 
+        FrameStats.Mark("fallen beast darkens");
         Color dark = darkMat?.color ?? Color.Black;
-        foreach (MeshRenderer r in beast.gameObject.GetComponentsInChildren<MeshRenderer>())
+        dyingRenderers.Clear();
+        beast.gameObject.GetComponentsInChildren(dyingRenderers);
+        foreach (MeshRenderer r in dyingRenderers)
         {
             foreach (Material m in r.materials)
             {
@@ -276,9 +283,10 @@ public sealed class BattleManager : Component
             yield break;
         }
 
+        FrameStats.Mark("vault");
         Transform t = beast.transform;
         Vector3 at = t.position + (0.25f * Vector3.UnitY) - (0.5f * t.forward);
-        GameObject vault = vaultTemplate.Instantiate(at, t.rotation);
+        GameObject vault = beastSpawner?.TakeVault(at, t.rotation) ?? vaultTemplate.Instantiate(at, t.rotation);
         AudioManager.instance?.Play("VaultIn");
         vault.transform.localScale = new Vector3(20f);
         if (vault.GetComponentInChildren<MeshRenderer>() is { } renderer && renderer.materials.Length >= 3 && lightMat is not null && darkMat is not null)

@@ -77,12 +77,7 @@ public sealed class Beast : Component
 
         if (appearVFX is not null)
         {
-            Color light = beastData.lightMat?.color ?? beastData.lightColor;
-            foreach (ParticleEffect p in appearVFX.gameObject.GetComponentsInChildren<ParticleEffect>(includeInactive: true))
-            {
-                p.startColor = light;
-            }
-
+            AppearVFXConfig.Tint(appearVFX.gameObject, beastData.lightMat?.color ?? beastData.lightColor);
             appearVFX.Play();
         }
 

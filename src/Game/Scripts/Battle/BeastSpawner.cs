@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
@@ -37,6 +38,13 @@ public sealed class BeastSpawner : Component
     };
 
     private readonly WaitSeconds throwPause = new(ThrowSeconds);
+
+    // Built with the scene, so that a spawn or a death in the fight places a ready object instead of building one: a
+    // body for every place a beast will take, kept on a shelf that is never active, because a body wakes by drawing
+    // its attack cooldown from the shared random generator and must do so when it lands, as a fresh one would; and a
+    // vault for every beast that can fall, woken at once and hidden, since nothing about a vault depends on when.
+    private readonly Queue<GameObject> spareBodies = new();
+    private readonly Queue<GameObject> spareVaults = new();
 
     /// <summary>
     /// The kinds of one rarity in the order a stage level fields them: a shuffle seeded by the level and the
@@ -129,10 +137,31 @@ public sealed class BeastSpawner : Component
         BattleManager.Instance?.StartBattle();
     }
 
+    /// <summary>
+    /// A vault for a fallen beast at the given place, awake and shown: one of those made with the scene while they last,
+    /// or none (the caller then makes its own).
+    /// </summary>
+    public GameObject? TakeVault(Vector3 position, Quaternion rotation)
+    {
+        while (spareVaults.TryDequeue(out GameObject? vault))
+        {
+            if (Objects.Alive(vault))
+            {
+                vault.transform.position = position;
+                vault.transform.rotation = rotation;
+                vault.SetActive(true);
+                return vault;
+            }
+        }
+
+        return null;
+    }
+
     protected override void Awake()
     {
         beastDatas = BeastDatabase.Instance?.allBeasts ?? [];
         handAnimator = hand?.GetComponentInChildren<Animator>(includeInactive: true);
+        PrepareSpares();
     }
 
     protected override void Start()
@@ -213,6 +242,43 @@ public sealed class BeastSpawner : Component
         AudioManager.instance?.Play(boss.soundEffect);
     }
 
+    private void PrepareSpares()
+    {
+        Template? vault = GetComponent<BattleManager>()?.vaultTemplate;
+        int bodies = teamSpawnPoints.Length + (dungeonBeastParent is null ? enemySpawnPoints.Length : 0);
+        int fallen = teamSpawnPoints.Length + Math.Max(enemySpawnPoints.Length, 1);
+        var shelf = new GameObject("SpareBodies", transform);
+        shelf.SetActive(false);
+        for (int i = 0; i < bodies && beastParentTemplate is not null; i++)
+        {
+            spareBodies.Enqueue(beastParentTemplate.Instantiate(shelf.transform));
+        }
+
+        for (int i = 0; i < fallen && vault is not null; i++)
+        {
+            GameObject v = vault.Instantiate(Vector3.Zero, Quaternion.Identity);
+            v.SetActive(false);
+            spareVaults.Enqueue(v);
+        }
+    }
+
+    /// <summary>Takes a body off the shelf to the top of the scene, placed first, so it wakes where it stands.</summary>
+    private GameObject? TakeBody(Vector3 position, Quaternion rotation)
+    {
+        while (spareBodies.TryDequeue(out GameObject? body))
+        {
+            if (Objects.Alive(body))
+            {
+                body.transform.localPosition = position;
+                body.transform.localRotation = rotation;
+                body.transform.SetParent(null, worldPositionStays: false);
+                return body;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A battle body at the point with the kind's model inside it, keeping the model's own placement.</summary>
     private Beast? Spawn(BeastData kind, Transform point)
     {
@@ -221,7 +287,8 @@ public sealed class BeastSpawner : Component
             return null;
         }
 
-        GameObject body = beastParentTemplate.Instantiate(point.position, point.rotation);
+        FrameStats.Mark("spawn");
+        GameObject body = TakeBody(point.position, point.rotation) ?? beastParentTemplate.Instantiate(point.position, point.rotation);
         kind.beastTemplate?.Instantiate(body.transform);
         return body.GetComponent<Beast>();
     }

@@ -23,11 +23,17 @@ public sealed class DamagePopUpFactory : Component
     // here instead of one timed sequence per hit so that a hit allocates nothing.
     private readonly List<(GameObject popUp, double returnAt)> showing = [];
 
-    // Damage numbers repeat; their texts are made once.
+    // Each pooled number's label and animator, found once when the pool is made rather than on every hit.
+    private readonly Dictionary<GameObject, (Text3D? text, Animator? animator)> parts = [];
+
+    // Damage numbers repeat; their texts are made once, the usual ones when the first battle loads, so that a number
+    // shown for the first time in a fight costs nothing either.
     private static readonly string?[] NumberTexts = new string?[4096];
+    private const int NumbersMadeAtLoad = 1000;
 
     public void ShowPopUp(Vector3 position, int damage, Color textColor, bool isCrit)
     {
+        FrameStats.Mark("damage number");
         if (pool.Count == 0)
         {
             return;
@@ -44,7 +50,12 @@ public sealed class DamagePopUpFactory : Component
             }
         }
 
-        Text3D? text = popUp.GetComponentInChildren<Text3D>(includeInactive: true);
+        if (!parts.TryGetValue(popUp, out (Text3D? text, Animator? animator) found))
+        {
+            found = Parts(popUp);
+        }
+
+        Text3D? text = found.text;
         if (text is not null)
         {
             text.text = NumberText(damage);
@@ -53,7 +64,7 @@ public sealed class DamagePopUpFactory : Component
         }
 
         popUp.SetActive(true);
-        popUp.GetComponentInChildren<Animator>(includeInactive: true)?.Play(isCrit ? "PopCrit" : "Pop");
+        found.animator?.Play(isCrit ? "PopCrit" : "Pop");
         showing.Add((popUp, EngineRuntime.Current.Time.timeAsDouble + ShowSeconds));
     }
 
@@ -62,6 +73,11 @@ public sealed class DamagePopUpFactory : Component
         if (!Objects.ClaimSingleton(ref _instance, this, persistent: false))
         {
             return;
+        }
+
+        for (int i = 0; i < NumbersMadeAtLoad; i++)
+        {
+            NumberText(i);
         }
 
         pool = new Queue<GameObject>(Math.Max(poolSize, 0));
@@ -76,6 +92,7 @@ public sealed class DamagePopUpFactory : Component
             GameObject popUp = damagePopUpTemplate.Instantiate(transform);
             popUp.SetActive(false);
             pool.Enqueue(popUp);
+            parts[popUp] = Parts(popUp);
         }
     }
 
@@ -100,6 +117,9 @@ public sealed class DamagePopUpFactory : Component
             showing.RemoveRange(0, back);
         }
     }
+
+    private static (Text3D? text, Animator? animator) Parts(GameObject popUp) =>
+        (popUp.GetComponentInChildren<Text3D>(includeInactive: true), popUp.GetComponentInChildren<Animator>(includeInactive: true));
 
     private static string NumberText(int value)
     {
