@@ -164,7 +164,7 @@ public sealed class BattleManager : Component
         AudioManager.instance?.CrossFade(0, 1);
     }
 
-    // Leaving the battle must not leave a camera flight or a health-bar glide writing into the next scene.
+    // Leaving the battle must not leave a camera flight or a death shrink writing into the next scene.
     protected override void OnDestroy() => Tweens.KillAll();
 
     /// <summary>How a stage reads on the labels: level 3, sub-level 5 is "3-5".</summary>
