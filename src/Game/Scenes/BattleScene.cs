@@ -51,10 +51,14 @@ public static class BattleScene
         ? (BattleArena.Centre + new Vector3(0f, 11f, -30.5f), BattleArena.Centre + new Vector3(0f, 0f, 0.3f))
         : (BattleArena.Centre + new Vector3(0f, 11f, -21f), BattleArena.Centre + new Vector3(0f, 0f, -3.9f));
 
-    /// <summary>The battle pose the camera flies to: over the team's left shoulder, the whole field in view (in the dungeon, the boss's health bar too).</summary>
+    /// <summary>
+    /// The battle pose the camera flies to: over the team's left shoulder, the whole field in view (in the dungeon, the
+    /// boss's health bar too). It looks at the centre of the two lines as they stand when the flight ends, which is the
+    /// pivot the orbit camera then takes, so the orbit takes over without a jump.
+    /// </summary>
     public static (Vector3 position, Vector3 lookAt) FightingPose(bool dungeon) => dungeon
-        ? (BattleArena.Centre + new Vector3(-10f, 11f, -26f), BattleArena.Centre + new Vector3(0f, 1.5f, 0f))
-        : (BattleArena.Centre + new Vector3(-7f, 10.5f, -12.5f), BattleArena.Centre + new Vector3(0f, 1f, 0f));
+        ? (BattleArena.Centre + new Vector3(-10f, 11f, -26f), BattleArena.Centre + new Vector3(0f, 0f, 0.5f))
+        : (BattleArena.Centre + new Vector3(-7f, 10.5f, -12.5f), BattleArena.Centre);
 
     private static void Build(GameContent content, bool dungeon)
     {
