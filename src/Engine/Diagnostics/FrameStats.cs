@@ -234,13 +234,11 @@ public sealed class FrameStats
                 string.Create(CultureInfo.InvariantCulture, $"{noteText[k]} @{Stopwatch.GetElapsedTime(frameStartTicks[i], noteTicks[k]).TotalMilliseconds:0.00} ms {noteAlloc[k]} B")));
             sb.Append(n == 0 ? "\n" : ",\n");
             sb.Append(CultureInfo.InvariantCulture,
-                $"{indent}  {{ \"frame\": {frameNumber[i]}, \"scene\": {scene[i]}, \"at_s\": {sceneSeconds[i]:0.00}, \"update_ms\": {updateMs[i]:0.###}, \"render_ms\": {renderMs[i]:0.###}, \"alloc_bytes\": {allocBytes[i]}, \"gc\": {collections[i]}, \"notes\": \"{JsonEscape(notes)}\" }}");
+                $"{indent}  {{ \"frame\": {frameNumber[i]}, \"scene\": {scene[i]}, \"at_s\": {sceneSeconds[i]:0.00}, \"update_ms\": {updateMs[i]:0.###}, \"render_ms\": {renderMs[i]:0.###}, \"alloc_bytes\": {allocBytes[i]}, \"gc\": {collections[i]}, \"notes\": {Json.Serialize(notes)} }}");
         }
 
         sb.Append('\n').Append(indent).Append(']');
     }
-
-    private static string JsonEscape(string s) => s.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal);
 
     private static double Mean(double[] v) => v.Length == 0 ? 0 : v.Average();
 

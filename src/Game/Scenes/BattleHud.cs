@@ -105,6 +105,7 @@ public sealed class BattleHud
         // The dungeon's fragment card needs more room above the buttons than the reward rows do.
         float height = victory && dungeon ? 1080f : 1000f;
         Image card = Ui.Panel("Card", dim.transform, Ui.Center, Vector2.Zero, new Vector2(920f, height), Ui.Navy, outline: Ui.Gold);
+        // Fitted with a margin, so the card stands clear of the banner and the window's edges.
         LandscapeFit.Fit(card.gameObject, height + 150f);
         Transform c = card.transform;
         Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -26f), new Vector2(860f, 150f), title, 120f, titleColor, bold: true);
