@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using BeastVaults.Engine;
 using BeastVaults.Game;
 
@@ -9,12 +8,15 @@ public static class GameApp
 {
     private const float FrameTime = 1f / 60f;
 
+    /// <summary>Where the game keeps its files under the platform's per-user data folder, and the variable that moves them.</summary>
+    public static readonly DataFolderName DataFolderName = new("BeastVaults", "BEASTVAULTS_DATA_DIR");
+
     public static int Run(LaunchOptions options)
     {
         string dataDir;
         try
         {
-            dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.Resolve(DataFolderName, options.DataDir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
@@ -154,25 +156,12 @@ public static class GameApp
     /// <summary>Headless frames at a fixed frame time, paced to real time only when nothing bounds the run.</summary>
     private static void RunHeadless(EngineRuntime engine, int? frames, float frameTime, AutomationRunner? automation, CancellationToken cancel)
     {
-        engine.Time.fixedDeltaTime = frameTime;
-        var clock = Stopwatch.StartNew();
-        for (long i = 0; frames is null || i < frames; i++)
+        bool bounded = frames is not null || automation is not null;
+        var loop = new FrameLoop(bounded ? FramePacing.Fixed(frameTime) : FramePacing.FixedOnRealClock(frameTime))
         {
-            if (cancel.IsCancellationRequested || automation is { IsFinished: true })
-            {
-                break;
-            }
-
-            automation?.BeforeFrame(engine);
-            engine.RunFrame(frameTime);
-            if (frames is null && automation is null)
-            {
-                double ahead = ((i + 1) * frameTime) - clock.Elapsed.TotalSeconds;
-                if (ahead > 0)
-                {
-                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
-                }
-            }
-        }
+            beforeFrame = automation is null ? null : automation.BeforeFrame,
+            shouldQuit = automation is null ? null : () => automation.IsFinished,
+        };
+        loop.Run(engine, frames, cancel: cancel);
     }
 }

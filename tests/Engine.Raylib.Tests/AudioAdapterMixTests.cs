@@ -44,9 +44,7 @@ public sealed class AudioAdapterMixTests : IDisposable
 
     public void Dispose()
     {
-        AudioListener.volume = 1f;
         host.Dispose();
-        AudioSystem.device = NullAudioDevice.Instance;
     }
 
     private static AudioClip Tone(float seconds)

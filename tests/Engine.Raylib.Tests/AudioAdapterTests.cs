@@ -41,8 +41,6 @@ public sealed class AudioAdapterTests : IDisposable
 
     public void Dispose()
     {
-        AudioListener.volume = 1f;
         host.Dispose();
-        AudioSystem.device = NullAudioDevice.Instance;
     }
 }

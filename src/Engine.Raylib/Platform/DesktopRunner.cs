@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace BeastVaults.Engine;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace BeastVaults.Engine;
 /// </summary>
 public static class DesktopRunner
 {
-    private const double FirstFrameSeconds = 1.0 / 60.0;
-
     private static RaylibPlatform? s_active;
     private static EngineRuntime? s_runtime;
 
@@ -96,28 +92,26 @@ public static class DesktopRunner
 
     private static void Loop(EngineRuntime runtime, RaylibPlatform platform, DesktopOptions options)
     {
-        runtime.Time.fixedDeltaTime = options.fixedDt;
+        // The window paces itself (vsync and raylib's target rate); a fixed frame time runs uncapped for repeatable runs.
+        FramePacing pacing = options.fixedDt is float dt ? FramePacing.Fixed(dt) : FramePacing.RealTime();
         bool shotTaken = false;
-        long last = Stopwatch.GetTimestamp();
-        for (int frame = 0; ; frame++)
+        long frame = 0;
+        var loop = new FrameLoop(pacing)
         {
-            if (platform.Window.ShouldClose || (options.frames is int limit && frame >= limit) || options.shouldQuit?.Invoke() == true)
+            shouldQuit = () => platform.Window.ShouldClose || options.shouldQuit?.Invoke() == true,
+            beforeFrame = rt =>
             {
-                break;
-            }
+                options.beforeFrame?.Invoke(rt);
+                if (options.screenshotPath is string path && options.frames is int n && frame == n - 1)
+                {
+                    platform.RequestScreenshot(path);
+                    shotTaken = true;
+                }
 
-            options.beforeFrame?.Invoke(runtime);
-            if (options.screenshotPath is string path && options.frames is int n && frame == n - 1)
-            {
-                platform.RequestScreenshot(path);
-                shotTaken = true;
-            }
-
-            long now = Stopwatch.GetTimestamp();
-            double delta = frame == 0 ? FirstFrameSeconds : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            last = now;
-            runtime.RunFrame(delta);
-        }
+                frame++;
+            },
+        };
+        loop.Run(runtime, options.frames);
 
         // A run that did not know its last frame in advance draws the final state once more to capture it.
         if (options.screenshotPath is string finalPath && !shotTaken)

@@ -96,7 +96,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         attached = runtime;
         runtime.platform = this;
         runtime.UI.textMeasurer = TextMeasurer;
-        AudioSystem.device = Audio;
+        runtime.Audio.device = Audio;
         runtime.Input.Queue.Resize(window.Width, window.Height);
     }
 
@@ -119,9 +119,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             runtime.UI.textMeasurer = new ApproximateTextMeasurer();
         }
 
-        if (ReferenceEquals(AudioSystem.device, Audio))
+        if (ReferenceEquals(runtime.Audio.device, Audio))
         {
-            AudioSystem.device = NullAudioDevice.Instance;
+            runtime.Audio.device = NullAudioDevice.Instance;
         }
     }
 

@@ -30,11 +30,11 @@ public sealed class AudioSource : Component
             }
 
             ownVolume = v;
-            AudioSystem.device.OnVolume(this);
+            gameObject.runtime.Audio.device.OnVolume(this);
         }
     }
 
-    public float effectiveVolume => ownVolume * AudioListener.volume;
+    public float effectiveVolume => ownVolume * gameObject.runtime.Audio.masterVolume;
 
     /// <summary>From <see cref="Play"/> until <see cref="Stop"/> or, for a clip that does not loop, until its length has passed in real time.</summary>
     public bool isPlaying
@@ -77,7 +77,7 @@ public sealed class AudioSource : Component
 
         playing = true;
         startedAt = Now();
-        AudioSystem.device.OnPlay(this);
+        gameObject.runtime.Audio.device.OnPlay(this);
     }
 
     public void Stop()
@@ -88,7 +88,7 @@ public sealed class AudioSource : Component
         }
 
         playing = false;
-        AudioSystem.device.OnStop(this);
+        gameObject.runtime.Audio.device.OnStop(this);
     }
 
     /// <summary>Ends a one-shot whose clip has run out.</summary>
@@ -102,7 +102,7 @@ public sealed class AudioSource : Component
 
     protected override void OnEnable()
     {
-        AudioSystem.Add(this);
+        gameObject.runtime.Audio.sources.Add(this);
         if (playOnAwake)
         {
             Play();
@@ -112,7 +112,7 @@ public sealed class AudioSource : Component
     protected override void OnDisable()
     {
         Stop();
-        AudioSystem.Remove(this);
+        gameObject.runtime.Audio.sources.Remove(this);
     }
 
     protected override void Update() => Refresh();

@@ -47,6 +47,9 @@ public abstract class Component
     internal bool hasLateUpdate;
     internal bool hasStart;
 
+    /// <summary>The engine's singleton slot this component holds, or -1; emptied when it is destroyed.</summary>
+    internal int singletonSlot = -1;
+
     internal void Attach(GameObject go, long componentId)
     {
         owner = go;

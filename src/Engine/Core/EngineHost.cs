@@ -4,9 +4,11 @@ namespace BeastVaults.Engine;
 public sealed class EngineHost : IDisposable
 {
     private readonly string? ownedFolder;
+    private readonly FrameLoop loop;
 
     /// <param name="dataFolder">Where files go; without one the host makes a temporary folder and removes it when disposed.</param>
-    public EngineHost(float frameTime = 1f / 60f, PreferenceStore? prefs = null, string? dataFolder = null)
+    /// <param name="alongsideAnother">Run even though another engine is live (see <see cref="EngineRuntime"/>).</param>
+    public EngineHost(float frameTime = 1f / 60f, PreferenceStore? prefs = null, string? dataFolder = null, bool alongsideAnother = false)
     {
         FrameTime = frameTime;
         if (dataFolder is null)
@@ -15,21 +17,16 @@ public sealed class EngineHost : IDisposable
             Directory.CreateDirectory(ownedFolder);
         }
 
-        Runtime = new EngineRuntime(prefs) { dataFolder = dataFolder ?? ownedFolder! };
+        Runtime = new EngineRuntime(prefs, alongsideAnother) { dataFolder = dataFolder ?? ownedFolder! };
         Runtime.Time.fixedDeltaTime = frameTime;
+        loop = new FrameLoop(FramePacing.Fixed(frameTime));
     }
 
     public EngineRuntime Runtime { get; }
 
     public float FrameTime { get; }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Runtime.RunFrame(FrameTime);
-        }
-    }
+    public void Step(int frames = 1) => loop.Run(Runtime, frames);
 
     /// <summary>Steps as many frames as it takes for <paramref name="seconds"/> of unscaled time to pass.</summary>
     public void StepSeconds(float seconds) => Step((int)Math.Ceiling((seconds / FrameTime) - 1e-4));
@@ -37,16 +34,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>; returns whether it did.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 100_000)
     {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Runtime.RunFrame(FrameTime);
-        }
-
+        loop.Run(Runtime, maxFrames, condition);
         return condition();
     }
 

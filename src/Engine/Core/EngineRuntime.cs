@@ -12,14 +12,29 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<GameObject> pendingDestroyObjects = [];
     private readonly List<Component> pendingDestroyComponents = [];
     private readonly List<Component> heldComponents = [];
+    private readonly EngineRuntime? previous;
+    private readonly Action[] phaseSteps;
+    private Component?[] singletons = new Component?[16];
     private int holdDepth;
     private long nextId;
     private bool anyDestroyed;
+    private bool disposed;
 
     private PreferenceStore? prefs;
 
-    public EngineRuntime(PreferenceStore? prefs = null)
+    /// <param name="prefs">The preference store; without one, prefs.json in the data folder is opened on first use.</param>
+    /// <param name="alongsideAnother">
+    /// Start even though another engine is live (the battle simulator inside a running game, tests of two worlds).
+    /// The new engine becomes current until it is disposed; then the one before it is current again.
+    /// </param>
+    public EngineRuntime(PreferenceStore? prefs = null, bool alongsideAnother = false)
     {
+        if (current is { disposed: false } live && !alongsideAnother)
+        {
+            throw new InvalidOperationException(
+                $"An engine is already running (started with {live.roots.Count} root objects); dispose it before starting another, or start this one alongside it explicitly.");
+        }
+
         this.prefs = prefs;
         Time = new GameTime();
         Sequences = new SequenceRunner(this);
@@ -29,6 +44,8 @@ public sealed class EngineRuntime : IDisposable
         // Input and UI: one input state and one UI registry per engine (see docs/engine.md, "Input" and "UI").
         Input = new InputState();
         UI = new UIRegistry(this);
+        phaseSteps = BindPhases();
+        previous = current;
         current = this;
     }
 
@@ -36,6 +53,23 @@ public sealed class EngineRuntime : IDisposable
     public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine is running.");
 
     public static bool HasCurrent => current is not null;
+
+    /// <summary>The phases of every frame, in the order <see cref="RunFrame"/> walks them.</summary>
+    public static IReadOnlyList<FramePhase> FrameOrder { get; } =
+    [
+        FramePhase.Input,
+        FramePhase.UIEvents,
+        FramePhase.Starts,
+        FramePhase.Updates,
+        FramePhase.Sequences,
+        FramePhase.Tweens,
+        FramePhase.LateUpdates,
+        FramePhase.Audio,
+        FramePhase.Destructions,
+        FramePhase.SceneLoad,
+        FramePhase.DestructionsAfterLoad,
+        FramePhase.Draw,
+    ];
 
     public GameTime Time { get; }
 
@@ -51,6 +85,24 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The canvases, their layout and the pointer routing.</summary>
     public UIRegistry UI { get; }
 
+    /// <summary>This engine's sound sources, its sound device and the master volume.</summary>
+    public AudioWorld Audio { get; } = new();
+
+    /// <summary>Enabled mesh renderers on active objects, in creation order: what the backend draws.</summary>
+    public ComponentRegistry<MeshRenderer> Renderers { get; } = new();
+
+    /// <summary>Enabled 3D texts (damage numbers and labels) on active objects, in creation order.</summary>
+    public ComponentRegistry<Text3D> Texts3D { get; } = new();
+
+    /// <summary>Enabled cameras on active objects, in creation order.</summary>
+    public ComponentRegistry<Camera> Cameras { get; } = new();
+
+    /// <summary>Enabled directional lights on active objects, in creation order.</summary>
+    public ComponentRegistry<DirectionalLight> Lights { get; } = new();
+
+    /// <summary>Enabled particle effects on active objects, in creation order.</summary>
+    public ComponentRegistry<ParticleEffect> ParticleEffects { get; } = new();
+
     /// <summary>The preference store; without one given, prefs.json in the data folder, opened on first use.</summary>
     public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(RequireDataFolder(), "prefs.json"), Log.Sink);
 
@@ -65,30 +117,23 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Tests want a failing hook to fail the test; the game logs it and carries on.</summary>
     public bool rethrowHookExceptions { get; set; }
 
+    /// <summary>Told of each phase just before it runs; tests journal the frame with it.</summary>
+    public Action<FramePhase>? phaseObserver { get; set; }
+
     public IReadOnlyList<GameObject> Roots => roots;
 
-    /// <summary>One frame, in this order; nothing else in the engine decides what runs when.</summary>
+    /// <summary>One frame: the phases of <see cref="FrameOrder"/>, in that order; nothing else in the engine decides what runs when.</summary>
     public void RunFrame(double realDeltaSeconds)
     {
         stats?.BeginFrame();
         Time.BeginFrame(realDeltaSeconds);
-        platform?.BeginFrame(this);
+        Action<FramePhase>? observer = phaseObserver;
+        for (int i = 0; i < phaseSteps.Length; i++)
+        {
+            observer?.Invoke(FrameOrder[i]);
+            phaseSteps[i]();
+        }
 
-        // Input and UI: the queued events become this frame's input, then the pointer goes to the UI under it.
-        Input.BeginFrame();
-        UI.ProcessEvents();
-
-        RunStarts();
-        RunUpdates(late: false);
-        Sequences.Step();
-        Tweens.Step();
-        RunUpdates(late: true);
-        AudioSystem.Step();
-        ApplyDestructions();
-        Scenes.ApplyPending();
-        ApplyDestructions();
-        stats?.BeginDraw();
-        platform?.Draw(this);
         stats?.EndFrame();
     }
 
@@ -125,11 +170,60 @@ public sealed class EngineRuntime : IDisposable
         }
 
         ApplyDestructions();
+        Array.Clear(singletons);
         prefs?.Save();
+        disposed = true;
         if (current == this)
         {
-            current = null;
+            // The engine this one was started alongside is current again; one disposed meanwhile is not.
+            EngineRuntime? back = previous;
+            while (back is { disposed: true })
+            {
+                back = back.previous;
+            }
+
+            current = back;
         }
+    }
+
+    /// <summary>The live instance claimed for <typeparamref name="T"/>, or null when none is (or it was destroyed).</summary>
+    internal T? Singleton<T>()
+        where T : Component
+    {
+        int slot = SingletonSlot<T>.Index;
+        return slot < singletons.Length && singletons[slot] is T c && c.Alive && c.gameObject.Alive ? c : null;
+    }
+
+    /// <summary>Makes <paramref name="candidate"/> the instance of its type unless a live one holds the slot.</summary>
+    internal bool ClaimSingleton<T>(T candidate)
+        where T : Component
+    {
+        T? holder = Singleton<T>();
+        if (holder is not null && !ReferenceEquals(holder, candidate))
+        {
+            return false;
+        }
+
+        SetSingleton(candidate);
+        return true;
+    }
+
+    internal void SetSingleton<T>(T instance)
+        where T : Component
+    {
+        int slot = SingletonSlot<T>.Index;
+        if (slot >= singletons.Length)
+        {
+            Array.Resize(ref singletons, Math.Max(slot + 1, singletons.Length * 2));
+        }
+
+        if (singletons[slot] is Component old && !ReferenceEquals(old, instance))
+        {
+            old.singletonSlot = -1;
+        }
+
+        singletons[slot] = instance;
+        instance.singletonSlot = slot;
     }
 
     internal long NextId() => ++nextId;
@@ -284,6 +378,48 @@ public sealed class EngineRuntime : IDisposable
 
         ApplyDestructions();
     }
+
+    private Action[] BindPhases()
+    {
+        // Each step is bound once here, in the order of FrameOrder, so a frame walks an array and allocates nothing.
+        var steps = new Action[FrameOrder.Count];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i] = FrameOrder[i] switch
+            {
+                FramePhase.Input => ReadInput,
+                FramePhase.UIEvents => UI.ProcessEvents,
+                FramePhase.Starts => RunStarts,
+                FramePhase.Updates => RunUpdates,
+                FramePhase.Sequences => Sequences.Step,
+                FramePhase.Tweens => Tweens.Step,
+                FramePhase.LateUpdates => RunLateUpdates,
+                FramePhase.Audio => Audio.Step,
+                FramePhase.Destructions or FramePhase.DestructionsAfterLoad => ApplyDestructions,
+                FramePhase.SceneLoad => Scenes.ApplyPending,
+                FramePhase.Draw => Draw,
+                _ => throw new InvalidOperationException($"No step for the frame phase {FrameOrder[i]}."),
+            };
+        }
+
+        return steps;
+    }
+
+    private void ReadInput()
+    {
+        platform?.BeginFrame(this);
+        Input.BeginFrame();
+    }
+
+    private void Draw()
+    {
+        stats?.BeginDraw();
+        platform?.Draw(this);
+    }
+
+    private void RunUpdates() => RunUpdates(late: false);
+
+    private void RunLateUpdates() => RunUpdates(late: true);
 
     private static void WalkFrom(GameObject go, Action<GameObject> visit)
     {
@@ -474,6 +610,10 @@ public sealed class EngineRuntime : IDisposable
 
         c.destroyed = true;
         anyDestroyed = true;
+        if (c.singletonSlot >= 0 && ReferenceEquals(singletons[c.singletonSlot], c))
+        {
+            singletons[c.singletonSlot] = null;
+        }
         if (c.enableState)
         {
             c.enableState = false;

@@ -41,19 +41,19 @@ public static class Objects
     }
 
     /// <summary>
-    /// The one-live-instance rule of long-lived services: the first live candidate becomes the instance (kept through
-    /// scene loads when <paramref name="persistent"/>); a later one destroys its own object. Returns whether it won.
+    /// The one-live-instance rule of long-lived services: the first live candidate becomes the instance of its type
+    /// in its engine (kept through scene loads when <paramref name="persistent"/>); a later one destroys its own
+    /// object. Returns whether it won. The slot empties itself when the instance is destroyed or its engine is disposed.
     /// </summary>
-    public static bool ClaimSingleton<T>(ref T? instance, T candidate, bool persistent = true)
+    public static bool ClaimSingleton<T>(T candidate, bool persistent = true)
         where T : Component
     {
-        if (Alive(instance) && !ReferenceEquals(instance, candidate))
+        if (!candidate.gameObject.runtime.ClaimSingleton(candidate))
         {
             Destroy(candidate.gameObject);
             return false;
         }
 
-        instance = candidate;
         if (persistent)
         {
             DontDestroyOnLoad(candidate.gameObject);
@@ -61,6 +61,14 @@ public static class Objects
 
         return true;
     }
+
+    /// <summary>Makes <paramref name="instance"/> its type's instance in its engine, replacing any other (a scene's own controller).</summary>
+    public static void SetSingleton<T>(T instance)
+        where T : Component => instance.gameObject.runtime.SetSingleton(instance);
+
+    /// <summary>The running engine's live instance of <typeparamref name="T"/>; null when there is none, or no engine.</summary>
+    public static T? Singleton<T>()
+        where T : Component => EngineRuntime.HasCurrent ? EngineRuntime.Current.Singleton<T>() : null;
 
     /// <summary>Keeps the object's root through scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => go.transform.root.gameObject.persistent = true;

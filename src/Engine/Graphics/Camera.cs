@@ -13,8 +13,6 @@ public sealed class Camera : Component
 {
     private const float Deg2Rad = MathF.PI / 180f;
 
-    private static readonly ComponentRegistry<Camera> Registry = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 50f;
 
@@ -35,7 +33,7 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (Camera c in Registry)
+            foreach (Camera c in EngineRuntime.Current.Cameras)
             {
                 if (c.isMain)
                 {
@@ -47,7 +45,7 @@ public sealed class Camera : Component
         }
     }
 
-    public static ComponentRegistry<Camera> enabledCameras => Registry;
+    public static ComponentRegistry<Camera> enabledCameras => EngineRuntime.Current.Cameras;
 
     /// <summary>World to view space (row vectors, System.Numerics order). Transpose it for raylib, which multiplies columns.</summary>
     public Matrix4x4 viewMatrix
@@ -119,9 +117,9 @@ public sealed class Camera : Component
         return new Ray(t.position + (through * Math.Max(nearClip, 0f)), Vector3.Normalize(through));
     }
 
-    protected override void OnEnable() => Registry.Add(this);
+    protected override void OnEnable() => gameObject.runtime.Cameras.Add(this);
 
-    protected override void OnDisable() => Registry.Remove(this);
+    protected override void OnDisable() => gameObject.runtime.Cameras.Remove(this);
 
     private static float Aspect(int width, int height) => width > 0 && height > 0 ? (float)width / height : 1f;
 }

@@ -5,8 +5,6 @@ namespace BeastVaults.Engine;
 /// <summary>Sunlight along the transform's forward, with the ambient fill and the rim highlight that give creatures their soft look.</summary>
 public sealed class DirectionalLight : Component
 {
-    private static readonly ComponentRegistry<DirectionalLight> Registry = new();
-
     public Color color = Color.White;
 
     public float intensity = 1f;
@@ -18,12 +16,12 @@ public sealed class DirectionalLight : Component
     public float rimStrength = 0.35f;
 
     /// <summary>The first enabled light on an active object, in creation order.</summary>
-    public static DirectionalLight? main => Registry.Count > 0 ? Registry[0] : null;
+    public static DirectionalLight? main => EngineRuntime.Current.Lights is { Count: > 0 } lights ? lights[0] : null;
 
     /// <summary>The way the light travels (from the sun towards the ground).</summary>
     public Vector3 direction => transform.forward;
 
-    protected override void OnEnable() => Registry.Add(this);
+    protected override void OnEnable() => gameObject.runtime.Lights.Add(this);
 
-    protected override void OnDisable() => Registry.Remove(this);
+    protected override void OnDisable() => gameObject.runtime.Lights.Remove(this);
 }

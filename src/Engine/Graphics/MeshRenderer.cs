@@ -5,15 +5,13 @@ namespace BeastVaults.Engine;
 /// <summary>Draws a mesh with this renderer's own material instances, its vertices carried by a list of bones.</summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly ComponentRegistry<MeshRenderer> Registry = new();
-
     private Material[] ownMaterials = [];
     private Mesh? boundsMesh;
     private Bounds[] boneBounds = [];
     private bool[] boneUsed = [];
 
     /// <summary>Every enabled renderer on an active object, in creation order: what the backend draws.</summary>
-    public static ComponentRegistry<MeshRenderer> enabledRenderers => Registry;
+    public static ComponentRegistry<MeshRenderer> enabledRenderers => EngineRuntime.Current.Renderers;
 
     public Mesh? mesh;
 
@@ -123,9 +121,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    protected override void OnEnable() => Registry.Add(this);
+    protected override void OnEnable() => gameObject.runtime.Renderers.Add(this);
 
-    protected override void OnDisable() => Registry.Remove(this);
+    protected override void OnDisable() => gameObject.runtime.Renderers.Remove(this);
 
     private Material Own(Material m)
     {

@@ -6,8 +6,6 @@ namespace BeastVaults.Engine;
 /// </summary>
 public sealed class Text3D : Component, IAnimatedProperties
 {
-    private static readonly ComponentRegistry<Text3D> Registry = new();
-
     public string text = "";
 
     public Color color = Color.White;
@@ -30,7 +28,7 @@ public sealed class Text3D : Component, IAnimatedProperties
     /// <summary>Multiplies the colour's and the outline's alpha; animations fade numbers out through it.</summary>
     public float alpha = 1f;
 
-    public static ComponentRegistry<Text3D> enabledTexts => Registry;
+    public static ComponentRegistry<Text3D> enabledTexts => EngineRuntime.Current.Texts3D;
 
     /// <summary>Line height in world units as drawn: <see cref="size"/> times the transform's vertical world scale.</summary>
     public float worldSize => size * MathF.Abs(transform.lossyScale.Y);
@@ -49,7 +47,7 @@ public sealed class Text3D : Component, IAnimatedProperties
         }
     }
 
-    protected override void OnEnable() => Registry.Add(this);
+    protected override void OnEnable() => gameObject.runtime.Texts3D.Add(this);
 
-    protected override void OnDisable() => Registry.Remove(this);
+    protected override void OnDisable() => gameObject.runtime.Texts3D.Remove(this);
 }

@@ -8,8 +8,6 @@ namespace BeastVaults.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private static readonly ComponentRegistry<ParticleEffect> Registry = new();
-
     private Particle[] pool = [];
     private int liveCount;
     private float cycleTime;
@@ -69,7 +67,7 @@ public sealed class ParticleEffect : Component
     public float endSizeScale = 1f;
 
     /// <summary>Every enabled effect on an active object, in creation order: what the backend draws.</summary>
-    public static ComponentRegistry<ParticleEffect> enabledEffects => Registry;
+    public static ComponentRegistry<ParticleEffect> enabledEffects => EngineRuntime.Current.ParticleEffects;
 
     /// <summary>The live particles, packed at the front of the pool (order is not stable).</summary>
     public ReadOnlySpan<Particle> particles => pool.AsSpan(0, liveCount);
@@ -130,14 +128,14 @@ public sealed class ParticleEffect : Component
 
     protected override void OnEnable()
     {
-        Registry.Add(this);
+        gameObject.runtime.ParticleEffects.Add(this);
         if (playOnAwake)
         {
             Play();
         }
     }
 
-    protected override void OnDisable() => Registry.Remove(this);
+    protected override void OnDisable() => gameObject.runtime.ParticleEffects.Remove(this);
 
     protected override void Update() => Simulate(gameObject.runtime.Time.deltaTime);
 

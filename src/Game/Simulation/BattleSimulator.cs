@@ -38,7 +38,7 @@ public sealed class BattleSimulator : IDisposable
         }
 
         GameRandom.Seed(seed);
-        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(folder, "prefs.json"), Log.Sink), folder);
+        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(folder, "prefs.json"), Log.Sink), folder, alongsideAnother: true);
         EngineRuntime runtime = host.Runtime;
         GameScenes.Register(runtime.Scenes, content);
         runtime.Scenes.LoadSceneNow(GameScenes.Startup);

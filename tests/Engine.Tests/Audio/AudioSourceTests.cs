@@ -87,8 +87,6 @@ public sealed class AudioSourceTests : EngineTest, IDisposable
 
     public new void Dispose()
     {
-        AudioListener.volume = 1f;
-        AudioSystem.device = NullAudioDevice.Instance;
         log.Dispose();
         base.Dispose();
     }

@@ -193,19 +193,16 @@ public class LifecycleTests : EngineTest
 
     private sealed class Singleton : Component
     {
-        public static Singleton? instance;
         public static int starts;
+
+        public static Singleton? instance => Objects.Singleton<Singleton>();
 
         protected override void Awake()
         {
-            if (Objects.Alive(instance))
+            if (Objects.ClaimSingleton(this, persistent: false))
             {
-                Objects.Destroy(gameObject);
-                return;
+                starts = 0;
             }
-
-            instance = this;
-            starts = 0;
         }
 
         protected override void Start() => starts++;

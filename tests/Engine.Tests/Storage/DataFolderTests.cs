@@ -2,6 +2,9 @@ namespace BeastVaults.Engine.Tests;
 
 public sealed class DataFolderTests
 {
+    // A program of the tests' own: the engine must take its names from whoever runs it.
+    private static readonly DataFolderName Product = new("TestVaults", "TESTVAULTS_DATA_DIR");
+
     private static readonly string Root = Path.Combine(Path.GetTempPath(), "bv-root");
 
     private static string R(params string[] parts) => Path.Combine([Root, .. parts]);
@@ -11,14 +14,14 @@ public sealed class DataFolderTests
 
     public static TheoryData<string, string?, (string, string)[], string, string> Cases => new()
     {
-        { "override beats everything", R("cli"), [(DataFolder.EnvironmentVariable, R("env")), ("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("cli") },
-        { "environment beats XDG", null, [(DataFolder.EnvironmentVariable, R("env")), ("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("env") },
-        { "blank override and blank environment fall through", "  ", [(DataFolder.EnvironmentVariable, ""), ("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("xdg", "BeastVaults") },
-        { "XDG beats home", null, [("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("xdg", "BeastVaults") },
-        { "relative XDG is ignored", null, [("XDG_DATA_HOME", "relative/xdg"), ("HOME", R("home"))], "Linux", R("home", ".local", "share", "BeastVaults") },
-        { "home when nothing else", null, [("HOME", R("home"))], "Linux", R("home", ".local", "share", "BeastVaults") },
-        { "macOS", null, [("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "MacOS", R("home", "Library", "Application Support", "BeastVaults") },
-        { "Windows", null, [("APPDATA", R("roaming")), ("HOME", R("home"))], "Windows", R("roaming", "BeastVaults") },
+        { "override beats everything", R("cli"), [(Product.environmentVariable, R("env")), ("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("cli") },
+        { "environment beats XDG", null, [(Product.environmentVariable, R("env")), ("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("env") },
+        { "blank override and blank environment fall through", "  ", [(Product.environmentVariable, ""), ("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("xdg", "TestVaults") },
+        { "XDG beats home", null, [("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "Linux", R("xdg", "TestVaults") },
+        { "relative XDG is ignored", null, [("XDG_DATA_HOME", "relative/xdg"), ("HOME", R("home"))], "Linux", R("home", ".local", "share", "TestVaults") },
+        { "home when nothing else", null, [("HOME", R("home"))], "Linux", R("home", ".local", "share", "TestVaults") },
+        { "macOS", null, [("XDG_DATA_HOME", R("xdg")), ("HOME", R("home"))], "MacOS", R("home", "Library", "Application Support", "TestVaults") },
+        { "Windows", null, [("APPDATA", R("roaming")), ("HOME", R("home"))], "Windows", R("roaming", "TestVaults") },
     };
 
     [Theory]
@@ -27,7 +30,7 @@ public sealed class DataFolderTests
         string situation, string? overrideDir, (string, string)[] environment, string platform, string expected)
     {
         _ = situation;
-        Assert.Equal(expected, DataFolder.Locate(overrideDir, Env(environment), Enum.Parse<HostPlatform>(platform)));
+        Assert.Equal(expected, DataFolder.Locate(Product, overrideDir, Env(environment), Enum.Parse<HostPlatform>(platform)));
     }
 
     [Fact]
@@ -39,7 +42,7 @@ public sealed class DataFolderTests
         {
             Environment.CurrentDirectory = folder.Path;
 
-            string resolved = DataFolder.Resolve(Path.Combine("nested", "data"), Env());
+            string resolved = DataFolder.Resolve(Product, Path.Combine("nested", "data"), Env());
 
             Assert.Equal(Path.Combine(Path.GetFullPath(folder.Path), "nested", "data"), resolved);
             Assert.True(Directory.Exists(resolved));
@@ -55,10 +58,10 @@ public sealed class DataFolderTests
     {
         using var folder = new TempFolder();
 
-        string resolved = DataFolder.Resolve(null, Env(("HOME", folder.Path), ("APPDATA", folder.Path)));
+        string resolved = DataFolder.Resolve(Product, null, Env(("HOME", folder.Path), ("APPDATA", folder.Path)));
 
         Assert.True(Directory.Exists(resolved));
         Assert.StartsWith(folder.Path, resolved, StringComparison.Ordinal);
-        Assert.Equal("BeastVaults", Path.GetFileName(resolved));
+        Assert.Equal("TestVaults", Path.GetFileName(resolved));
     }
 }

@@ -25,5 +25,11 @@ internal sealed class SoundLog : IAudioDevice, IDisposable
     {
     }
 
-    public void Dispose() => AudioSystem.device = NullAudioDevice.Instance;
+    public void Dispose()
+    {
+        if (EngineRuntime.HasCurrent)
+        {
+            AudioSystem.device = NullAudioDevice.Instance;
+        }
+    }
 }

@@ -48,4 +48,17 @@ public sealed class BeastDatabaseTests : IDisposable
         Assert.Equal(new Color(1f, 1f, 0f, 1f), RarityColorMap.GetColor(Rarity.Legendary));
         Assert.Equal(Color.White, RarityColorMap.GetColor((Rarity)3));
     }
+
+    [Fact]
+    public void A_catalogue_from_a_disposed_engine_does_not_answer_in_the_next_one()
+    {
+        world.Catalogue(GameWorld.Kind(1, hp: 100));
+        Assert.Equal(100, new BeastInstance(1, 1, 1).GetHP());
+        world.Dispose();
+
+        using var next = new GameWorld();
+        Assert.Null(BeastDatabase.Instance);
+        Assert.Equal(0, new BeastInstance(1, 1, 1).GetHP());
+        Assert.Contains("No beast catalogue is loaded; beast 1 has no stats.", next.Messages(LogLevel.Error));
+    }
 }

@@ -23,7 +23,6 @@ public sealed class AdsManagerTests : IDisposable
 
     public void Dispose()
     {
-        AudioListener.volume = 1f;
         world.Dispose();
     }
 

@@ -15,7 +15,6 @@ public sealed class HouseAdvertTests : IDisposable
 
     public void Dispose()
     {
-        AudioListener.volume = 1f;
         world.Dispose();
     }
 

@@ -28,7 +28,6 @@ public sealed class SceneFlowTests : IDisposable
 
     public void Dispose()
     {
-        AudioListener.volume = 1f;
         world.Dispose();
     }
 

@@ -28,9 +28,7 @@ public sealed class BattleManager : Component
 
     private const float CameraFlightSeconds = 2f;
 
-    private static BattleManager? instance;
-
-    public static BattleManager? Instance => instance;
+    public static BattleManager? Instance => Objects.Singleton<BattleManager>();
 
     public bool isDungeonMode;
     public List<Beast> allies = [];
@@ -149,7 +147,7 @@ public sealed class BattleManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Objects.SetSingleton(this);
         beastSpawner = GetComponent<BeastSpawner>();
         cameraTransform = Camera.main?.transform;
         if (!isDungeonMode)

@@ -7,9 +7,7 @@ namespace BeastVaults.Game;
 /// <summary>Floating damage numbers from a fixed pool made once per battle scene; a hit with no free number shows none.</summary>
 public sealed class DamagePopUpFactory : Component
 {
-    private static DamagePopUpFactory? _instance;
-
-    public static DamagePopUpFactory? instance => _instance;
+    public static DamagePopUpFactory? instance => Objects.Singleton<DamagePopUpFactory>();
 
     public Template? damagePopUpTemplate;
     public int poolSize = 12;
@@ -70,7 +68,7 @@ public sealed class DamagePopUpFactory : Component
 
     protected override void Awake()
     {
-        if (!Objects.ClaimSingleton(ref _instance, this, persistent: false))
+        if (!Objects.ClaimSingleton(this, persistent: false))
         {
             return;
         }

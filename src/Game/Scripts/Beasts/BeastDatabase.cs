@@ -6,9 +6,7 @@ namespace BeastVaults.Game;
 /// <summary>The catalogue of beast kinds, kept alive from the first scene on and looked up by id.</summary>
 public sealed class BeastDatabase : Component
 {
-    private static BeastDatabase? instance;
-
-    public static BeastDatabase? Instance => instance;
+    public static BeastDatabase? Instance => Objects.Singleton<BeastDatabase>();
 
     public BeastData?[] allBeasts = [];
 
@@ -27,7 +25,7 @@ public sealed class BeastDatabase : Component
 
     protected override void Awake()
     {
-        if (!Objects.ClaimSingleton(ref instance, this))
+        if (!Objects.ClaimSingleton(this))
         {
             return;
         }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
+using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
@@ -106,7 +108,17 @@ public sealed class BeastInstance
         }
     }
 
-    private BeastData? Kind() => BeastDatabase.Instance?.GetBeastDataById(beastDataId);
+    private BeastData? Kind()
+    {
+        if (BeastDatabase.Instance is not { } catalogue)
+        {
+            // Stats without a catalogue would be made up; say so instead of answering with another engine's numbers.
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "No beast catalogue is loaded; beast {0} has no stats.", beastDataId));
+            return null;
+        }
+
+        return catalogue.GetBeastDataById(beastDataId);
+    }
 
     private void SetSlot(FragmentSlotType slot, Fragment? fragment)
     {

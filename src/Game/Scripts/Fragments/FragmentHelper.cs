@@ -6,9 +6,7 @@ namespace BeastVaults.Game;
 /// <summary>The one live source of slot pictures and of the stat texts shown on fragment cards.</summary>
 public sealed class FragmentHelper : Component
 {
-    private static FragmentHelper? instance;
-
-    public static FragmentHelper? Instance => instance;
+    public static FragmentHelper? Instance => Objects.Singleton<FragmentHelper>();
 
     public SlotSprite[] slots = [];
 
@@ -53,5 +51,5 @@ public sealed class FragmentHelper : Component
         return string.Format(CultureInfo.InvariantCulture, format, n);
     }
 
-    protected override void Awake() => Objects.ClaimSingleton(ref instance, this);
+    protected override void Awake() => Objects.ClaimSingleton(this);
 }

@@ -9,9 +9,7 @@ public sealed class CurrencyManager : Component
     public const string GoldKey = "Gold";
     public const string GemKey = "Gem";
 
-    private static CurrencyManager? instance;
-
-    public static CurrencyManager? Instance => instance;
+    public static CurrencyManager? Instance => Objects.Singleton<CurrencyManager>();
 
     public Text? goldText;
     public Text? gemText;
@@ -49,7 +47,7 @@ public sealed class CurrencyManager : Component
     }
 
     // A wallet lives with its scene: it claims the instance but is not kept through loads.
-    protected override void Awake() => Objects.ClaimSingleton(ref instance, this, persistent: false);
+    protected override void Awake() => Objects.ClaimSingleton(this, persistent: false);
 
     protected override void Start()
     {

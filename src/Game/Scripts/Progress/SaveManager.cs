@@ -20,9 +20,7 @@ public sealed class SaveManager : Component
     private readonly HashSet<string> reported = [];
     private readonly HashSet<string> refusedSaves = [];
 
-    private static SaveManager? instance;
-
-    public static SaveManager? Instance => instance;
+    public static SaveManager? Instance => Objects.Singleton<SaveManager>();
 
     public string ownedBeastsPath => Path.Combine(EngineRuntime.Current.dataFolder, "ownedBeasts.json");
 
@@ -97,7 +95,7 @@ public sealed class SaveManager : Component
 
     protected override void Awake()
     {
-        if (!Objects.ClaimSingleton(ref instance, this))
+        if (!Objects.ClaimSingleton(this))
         {
             return;
         }

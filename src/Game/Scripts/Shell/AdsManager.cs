@@ -5,8 +5,6 @@ namespace BeastVaults.Game;
 /// <summary>Keeps one interstitial advert loaded and shows it, with the game paused and silent, before some scene changes.</summary>
 public sealed class AdsManager : Component
 {
-    private static AdsManager? _instance;
-
     private readonly AdvertEventQueue events = new();
     private readonly Action endShowing;
     private readonly Action<AdvertError> endShowingOnFailure;
@@ -32,7 +30,10 @@ public sealed class AdsManager : Component
         endShowingOnFailure = _ => events.Post(EndShowing);
     }
 
-    public static AdsManager? instance => _instance;
+    public static AdsManager? instance => Objects.Singleton<AdsManager>();
+
+    // A copy that lost the claim destroys itself and must not drop the live instance's advert on its way out.
+    private bool isInstance;
 
     public string interstitialAdUnitId
     {
@@ -75,7 +76,7 @@ public sealed class AdsManager : Component
         sdk.LoadInterstitial(_interstitialAdUnitId, request, (ad, error) => events.Post(() => OnLoaded(generation, ad, error)));
     }
 
-    protected override void Awake() => Objects.ClaimSingleton(ref _instance, this);
+    protected override void Awake() => isInstance = Objects.ClaimSingleton(this);
 
     protected override void Start()
     {
@@ -87,7 +88,7 @@ public sealed class AdsManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (isInstance)
         {
             DropAdvert();
         }

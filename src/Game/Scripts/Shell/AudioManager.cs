@@ -9,9 +9,7 @@ public sealed class AudioManager : Component
     public const string MenuMusic = "Menu";
     private const float CrossFadeSeconds = 1f;
 
-    private static AudioManager? _instance;
-
-    public static AudioManager? instance => _instance;
+    public static AudioManager? instance => Objects.Singleton<AudioManager>();
 
     public Sound[] sounds = [];
 
@@ -51,7 +49,7 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (!Objects.ClaimSingleton(ref _instance, this))
+        if (!Objects.ClaimSingleton(this))
         {
             return;
         }

@@ -11,14 +11,12 @@ public sealed class Transition : Component
     /// <summary>How long the overlay stays up after <see cref="Play"/>; the clip has uncovered the screen by then.</summary>
     public const float OverlaySeconds = 1.5f;
 
-    private static Transition? _instance;
-
     public Animator? transitionAnimator;
 
     /// <summary>The overlay: the first child of the transition's object, active only while a transition runs.</summary>
     public GameObject? canvas;
 
-    public static Transition? instance => _instance;
+    public static Transition? instance => Objects.Singleton<Transition>();
 
     public void Play()
     {
@@ -29,7 +27,7 @@ public sealed class Transition : Component
 
     protected override void Awake()
     {
-        if (!Objects.ClaimSingleton(ref _instance, this))
+        if (!Objects.ClaimSingleton(this))
         {
             return;
         }
