@@ -328,59 +328,6 @@ public sealed class MeshBuilder
         Tube(path, radii, segments, paint, false, false);
     }
 
-    /// <summary>
-    /// A horn: a cone bent along an arc. It starts at <paramref name="root"/> heading along <paramref name="direction"/>
-    /// and turns by <paramref name="curlDegrees"/> about <paramref name="curlAxis"/> over its length.
-    /// </summary>
-    public void Horn(Vector3 root, Vector3 direction, Vector3 curlAxis, float length, float baseRadius, float curlDegrees, int steps, int segments, in Paint paint)
-    {
-        steps = Math.Max(steps, 1);
-        Span<Vector3> path = stackalloc Vector3[steps + 1];
-        Span<float> radii = stackalloc float[steps + 1];
-        Vector3 d = Vector3.Normalize(direction);
-        Vector3 axis = curlAxis.LengthSquared() > 1e-9f ? Vector3.Normalize(curlAxis) : Vector3.UnitX;
-        float stepLength = length / steps;
-        float stepTurn = curlDegrees * MathF.PI / 180f / steps;
-        Vector3 p = root;
-        for (int k = 0; k <= steps; k++)
-        {
-            path[k] = p;
-            float u = (float)k / steps;
-            radii[k] = baseRadius * (1f - u) * (1f - (0.25f * u));
-            Vector3 turned = Vector3.Transform(d, Quaternion.CreateFromAxisAngle(axis, stepTurn * 0.5f));
-            p += turned * stepLength;
-            d = Vector3.Transform(d, Quaternion.CreateFromAxisAngle(axis, stepTurn));
-        }
-
-        radii[steps] = 0f;
-        Tube(path, radii, segments, paint, true, false, axis);
-    }
-
-    /// <summary>
-    /// A flat membrane (wing, fin, frill): a fan from <paramref name="root"/> through the outline points. Double-sided
-    /// membranes add the back face, so they show from both sides with the back-face culling renderers use.
-    /// </summary>
-    public void Membrane(Vector3 root, ReadOnlySpan<Vector3> outline, Vector3 front, in Paint paint, bool doubleSided = true, in Paint? backPaint = null)
-    {
-        if (outline.Length < 2)
-        {
-            throw new ArgumentException("A membrane needs two or more outline points.", nameof(outline));
-        }
-
-        Span<Vector3> tri = stackalloc Vector3[3];
-        for (int k = 0; k < outline.Length - 1; k++)
-        {
-            tri[0] = root;
-            tri[1] = outline[k];
-            tri[2] = outline[k + 1];
-            EmitFace(tri, tri, paint, front, false);
-            if (doubleSided)
-            {
-                EmitFace(tri, tri, backPaint ?? paint, -front, false);
-            }
-        }
-    }
-
     /// <summary>A low-poly ring of radius 1 round the Y axis with a tube of <paramref name="tubeRadius"/>: bands, collars, circlets.</summary>
     public void Torus(float tubeRadius, in Placement at, in Paint paint, int ringSegments = 10, int tubeSegments = 4)
     {
@@ -710,48 +657,4 @@ public sealed class MeshBuilder
                 break;
         }
     }
-}
-
-/// <summary>How a part is painted: its material slot, vertex tint and bone, with optional markings and shading.</summary>
-public readonly record struct Paint(byte slot, Color32 tint, byte bone)
-{
-    /// <summary>Faces whose centre (in the coordinates the part was described in) this accepts take <see cref="markSlot"/> and <see cref="markTint"/>: stripes, spots, tips.</summary>
-    public Func<Vector3, bool>? marking { get; init; }
-
-    public byte markSlot { get; init; } = 1;
-
-    public Color32 markTint { get; init; } = Color32.White;
-
-    /// <summary>A brightness factor (0..1) per face from its pattern-space centre and normal: a paler belly, a darker back.</summary>
-    public Func<Vector3, Vector3, float>? shade { get; init; }
-
-    public static Paint Slot(byte slot, byte bone) => new(slot, Color32.White, bone);
-
-    /// <summary>A part that keeps its own colour whatever the materials are (eyes, teeth).</summary>
-    public static Paint Own(Color32 color, byte bone) => new(Mesh.NoSlot, color, bone);
-}
-
-/// <summary>Where a part sits in its bone's space: scale first, then rotation, then position.</summary>
-public readonly record struct Placement(Vector3 position, Quaternion rotation, Vector3 scale)
-{
-    public static readonly Placement Identity = new(Vector3.Zero, Quaternion.Identity, Vector3.One);
-
-    public Matrix4x4 matrix => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-
-    public static Placement At(Vector3 position) => new(position, Quaternion.Identity, Vector3.One);
-
-    public static Placement At(Vector3 position, Vector3 scale) => new(position, Quaternion.Identity, scale);
-
-    public static Placement At(Vector3 position, Quaternion rotation, Vector3 scale) => new(position, rotation, scale);
-}
-
-/// <summary>Indexed access to vector components for the box builders.</summary>
-internal static class VectorAxis
-{
-    public static float Get(this Vector3 v, int axis) => axis switch
-    {
-        0 => v.X,
-        1 => v.Y,
-        _ => v.Z,
-    };
 }

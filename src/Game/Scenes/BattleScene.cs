@@ -20,6 +20,9 @@ public static class BattleScene
     /// <summary>The enemy side in a dungeon is one boss, shown this many times its usual size.</summary>
     public const float BossScale = 2f;
 
+    /// <summary>Where the arena stands, the middle of the field: both lines of spawn points sit either side of it along z.</summary>
+    public static readonly Vector3 ArenaCentre = new(6f, 0f, 22f);
+
     private static readonly Mood Meadow = new(
         SkyTop: new Color(0.3f, 0.55f, 0.92f),
         SkyBottom: new Color(0.86f, 0.93f, 1f),
@@ -48,8 +51,8 @@ public static class BattleScene
     /// camera stands further back, so the boss and the health bar high above it fit too.
     /// </summary>
     public static (Vector3 position, Vector3 lookAt) PickingPose(bool dungeon) => dungeon
-        ? (BattleArena.Centre + new Vector3(0f, 11f, -30.5f), BattleArena.Centre + new Vector3(0f, 0f, 0.3f))
-        : (BattleArena.Centre + new Vector3(0f, 11f, -21f), BattleArena.Centre + new Vector3(0f, 0f, -3.9f));
+        ? (ArenaCentre + new Vector3(0f, 11f, -30.5f), ArenaCentre + new Vector3(0f, 0f, 0.3f))
+        : (ArenaCentre + new Vector3(0f, 11f, -21f), ArenaCentre + new Vector3(0f, 0f, -3.9f));
 
     /// <summary>
     /// The battle pose the camera flies to: over the team's left shoulder, the whole field in view (in the dungeon, the
@@ -57,8 +60,8 @@ public static class BattleScene
     /// pivot the orbit camera then takes, so the orbit takes over without a jump.
     /// </summary>
     public static (Vector3 position, Vector3 lookAt) FightingPose(bool dungeon) => dungeon
-        ? (BattleArena.Centre + new Vector3(-10f, 11f, -26f), BattleArena.Centre + new Vector3(0f, 0f, 0.5f))
-        : (BattleArena.Centre + new Vector3(-7f, 10.5f, -12.5f), BattleArena.Centre);
+        ? (ArenaCentre + new Vector3(-10f, 11f, -26f), ArenaCentre + new Vector3(0f, 0f, 0.5f))
+        : (ArenaCentre + new Vector3(-7f, 10.5f, -12.5f), ArenaCentre);
 
     private static void Build(GameContent content, bool dungeon)
     {
@@ -77,9 +80,9 @@ public static class BattleScene
         });
 
         var arena = new GameObject("Arena");
-        arena.transform.position = BattleArena.Centre;
-        SceneProps.Static("Ground", dungeon ? BattleArena.RuinFloor : BattleArena.MeadowFloor, BattleArena.Centre, arena.transform);
-        SceneProps.Static("Scenery", dungeon ? BattleArena.Ruin : BattleArena.Meadow, BattleArena.Centre, arena.transform);
+        arena.transform.position = ArenaCentre;
+        Scenery.Static("Ground", dungeon ? BattleArena.RuinFloor : BattleArena.MeadowFloor, ArenaCentre, arena.transform);
+        Scenery.Static("Scenery", dungeon ? BattleArena.Ruin : BattleArena.Meadow, ArenaCentre, arena.transform);
         Transform[] teamPoints = SpawnPoints("TeamSpawnPoints", arena.transform, -LineGap * 0.5f, facing: 0f);
         Transform[] enemyPoints = SpawnPoints("EnemySpawnPoints", arena.transform, LineGap * 0.5f, facing: 180f);
         var pose = new GameObject("BattlePose", arena.transform);
@@ -90,7 +93,7 @@ public static class BattleScene
         if (dungeon)
         {
             boss = new GameObject("BossBody", arena.transform);
-            boss.transform.position = BattleArena.Centre + new Vector3(0f, 0f, (LineGap * 0.5f) + 1f);
+            boss.transform.position = ArenaCentre + new Vector3(0f, 0f, (LineGap * 0.5f) + 1f);
             boss.transform.rotation = Rotations.Euler(0f, 180f, 0f);
             BattleTemplates.BuildBody(boss, models, BossScale);
         }
@@ -181,7 +184,7 @@ public static class BattleScene
         });
 
         // Off until the opening flight lands; the battle manager switches it on.
-        CameraOrbit orbit = camera.AddComponent<CameraOrbit>(o => o.targetPosition = BattleArena.Centre);
+        CameraOrbit orbit = camera.AddComponent<CameraOrbit>(o => o.targetPosition = ArenaCentre);
         orbit.enabled = false;
         return camera;
     }
@@ -200,7 +203,7 @@ public static class BattleScene
             // The middle place sits a little further forward, so the three read as a wedge, not a wall.
             float across = i == 0 ? 0f : i == 1 ? -PlaceGap : PlaceGap;
             float forward = i == 0 ? 1f : 0f;
-            point.transform.position = BattleArena.Centre + new Vector3(across, 0f, z + (MathF.Sign(-z) * forward));
+            point.transform.position = ArenaCentre + new Vector3(across, 0f, z + (MathF.Sign(-z) * forward));
             point.transform.rotation = Rotations.Euler(0f, facing, 0f);
             points[i] = point.transform;
         }
@@ -219,7 +222,7 @@ public static class BattleScene
         {
             var place = new GameObject($"HolderPlace{i}", root.transform);
             place.transform.position = teamPoints[i].position;
-            markers[i] = SceneProps.Static("Marker", BattleArena.HolderMarker, teamPoints[i].position, place.transform).GetComponent<MeshRenderer>()!;
+            markers[i] = Scenery.Static("Marker", BattleArena.HolderMarker, teamPoints[i].position, place.transform).GetComponent<MeshRenderer>()!;
 
             // Turned to face the camera, which watches from the team's side.
             GameObject v = vault.Instantiate(teamPoints[i].position + new Vector3(0f, 0.06f, 0f), Rotations.Euler(0f, 180f, 0f), place.transform);

@@ -30,7 +30,7 @@ public static class GalleryScene
             l.ambientColor = new Color(0.42f, 0.44f, 0.56f);
         });
 
-        SceneProps.Static("Ground", SceneProps.Ground((rowLength * 0.5f) + 9f, new Color(0.62f, 0.8f, 0.52f), new Color(0.45f, 0.66f, 0.45f)), new Vector3(rowLength * 0.5f, 0f, 0f));
+        Scenery.Static("Ground", SceneProps.Ground((rowLength * 0.5f) + 9f, new Color(0.62f, 0.8f, 0.52f), new Color(0.45f, 0.66f, 0.45f)), new Vector3(rowLength * 0.5f, 0f, 0f));
         Mesh pedestal = SceneProps.Pedestal(1.25f);
         var row = new GameObject("Stands");
         var stands = new Transform[kinds.Length];
@@ -38,7 +38,7 @@ public static class GalleryScene
         {
             var stand = new GameObject($"Stand{i}", row.transform);
             stand.transform.position = new Vector3(i * Spacing, 0f, 0f);
-            SceneProps.Static("Pedestal", pedestal, stand.transform.position, stand.transform);
+            Scenery.Static("Pedestal", pedestal, stand.transform.position, stand.transform);
             var spinner = new GameObject("Turntable", stand.transform);
             spinner.transform.localPosition = new Vector3(0f, 0.12f, 0f);
             spinner.AddComponent<Turntable>(t => t.degreesPerSecond = 20f);

@@ -8,7 +8,7 @@ public sealed class MeshBuilderTests
 
     public static TheoryData<string> ClosedParts => new()
     {
-        "box", "beveled box", "flat sphere", "smooth sphere", "closed dome", "cylinder", "cone", "capsule", "horn", "torus", "mirrored sphere",
+        "box", "beveled box", "flat sphere", "smooth sphere", "closed dome", "cylinder", "cone", "capsule", "torus", "mirrored sphere",
     };
 
     private static MeshBuilder BuildPart(string part)
@@ -44,9 +44,6 @@ public sealed class MeshBuilderTests
             case "capsule":
                 b.Capsule(new Vector3(0f, 0f, 0f), new Vector3(0f, 1f, 1f), 0.3f, 6, Body);
                 break;
-            case "horn":
-                b.Horn(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, 0.2f, 120f, 5, 5, Body);
-                break;
             case "torus":
                 b.Torus(0.25f, at, Body, 10, 4);
                 break;
@@ -60,27 +57,8 @@ public sealed class MeshBuilderTests
     public void Closed_parts_face_outward_and_are_watertight_in_volume(string part)
     {
         Mesh mesh = BuildPart(part).Build();
-        ushort[] idx = mesh.indices!;
         Assert.True(mesh.triangleCount >= 4);
-
-        // Outward winding shows as a positive enclosed volume (divergence theorem over the triangles).
-        double volume = 0;
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            Vector3 a = mesh.positions[idx[t]];
-            Vector3 b = mesh.positions[idx[t + 1]];
-            Vector3 c = mesh.positions[idx[t + 2]];
-            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
-
-            // Each stored normal agrees with its triangle's winding.
-            Vector3 n = Vector3.Cross(b - a, c - a);
-            if (n.LengthSquared() > 1e-12f)
-            {
-                Assert.True(Vector3.Dot(Vector3.Normalize(n), mesh.normals[idx[t]]) > 0.2f, $"{part}: triangle {t / 3} winds against its normal");
-            }
-        }
-
-        Assert.True(volume > 0, $"{part}: faces point inward (volume {volume})");
+        MeshChecks.AssertClosedAndOutward(mesh, part);
     }
 
     [Fact]
@@ -115,15 +93,8 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void Double_sided_membranes_show_both_ways_and_flat_faces_share_vertices()
+    public void Flat_faces_share_their_vertices()
     {
-        var b = new MeshBuilder("wing");
-        b.Membrane(Vector3.Zero, [new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, -1f), new Vector3(0f, 0f, -1f)], Vector3.UnitY, Paint.Slot(0, 0));
-        Mesh wing = b.Build();
-        Assert.Equal(4, wing.triangleCount);
-        Assert.Equal(2, wing.normals.Count(n => n.Y > 0.99f) / 3);
-        Assert.Equal(2, wing.normals.Count(n => n.Y < -0.99f) / 3);
-
         var box = new MeshBuilder("box");
         box.Box(Vector3.One, Placement.Identity, Paint.Slot(0, 0));
         Assert.Equal((24, 12), (box.vertexCount, box.triangleCount));
@@ -136,7 +107,7 @@ public sealed class MeshBuilderTests
         {
             var b = new MeshBuilder("same");
             b.Sphere(Placement.At(Vector3.One), Paint.Slot(0, 1), 5, 7);
-            b.Horn(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 1f, 0.2f, 90f, 4, 5, Paint.Slot(2, 2));
+            b.Tube([Vector3.Zero, new Vector3(0.2f, 0.5f, 0f), new Vector3(0.6f, 0.9f, 0.1f)], [0.2f, 0.15f, 0f], 5, Paint.Slot(2, 2));
             return b.Build();
         }
 

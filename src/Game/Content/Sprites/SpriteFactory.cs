@@ -170,7 +170,7 @@ public static class SpriteFactory
     /// Fills a square picture from a signed distance in pixels: coverage from the distance at each pixel centre,
     /// colour from a shader given the point, the distance and the outward normal.
     /// </summary>
-    private static byte[] Paint(int size, Func<Vector2, float> shape, Func<Vector2, float, Vector2, Vector3> shade)
+    internal static byte[] Paint(int size, Func<Vector2, float> shape, Func<Vector2, float, Vector2, Vector3> shade)
     {
         var rgba = new byte[size * size * 4];
         for (int y = 0; y < size; y++)

@@ -10,9 +10,6 @@ namespace BeastVaults.Game;
 /// </summary>
 public static class BattleArena
 {
-    /// <summary>The middle of the field: both lines of spawn points sit either side of it along z.</summary>
-    public static readonly Vector3 Centre = new(6f, 0f, 22f);
-
     public const float GroundRadius = 70f;
 
     private static readonly Lazy<Mesh> MeadowMesh = new(BuildMeadow);

@@ -23,17 +23,4 @@ public static class SceneProps
         b.Torus(0.05f, Placement.At(new Vector3(0f, 0.1f, 0f), new Vector3(radius * 0.97f)), Paint.Own(new Color32(240, 190, 70), 0), ringSegments: 20);
         return b.Build();
     }
-
-    public static GameObject Static(string name, Mesh mesh, Vector3 position, Transform? parent = null, float shadow = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.position = position;
-        go.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = mesh;
-            r.castShadow = shadow > 0f;
-            r.shadowRadius = shadow;
-        });
-        return go;
-    }
 }

@@ -90,30 +90,8 @@ public static class ShellSprites
 
     private static Sprite Make(string name, Func<Vector2, float> shape, Func<Vector2, float, Vector3> shade)
     {
-        var rgba = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = shape(p);
-                float a = Math.Clamp(0.5f - d, 0f, 1f);
-                if (a <= 0f)
-                {
-                    continue;
-                }
-
-                Vector3 c = shade(p, d);
-                int o = ((y * Size) + x) * 4;
-                rgba[o] = (byte)Math.Clamp(c.X * 255f, 0f, 255f);
-                rgba[o + 1] = (byte)Math.Clamp(c.Y * 255f, 0f, 255f);
-                rgba[o + 2] = (byte)Math.Clamp(c.Z * 255f, 0f, 255f);
-                rgba[o + 3] = (byte)(a * 255f);
-            }
-        }
-
         var sprite = new Sprite(name);
-        sprite.SetPixels(Size, Size, rgba);
+        sprite.SetPixels(Size, Size, SpriteFactory.Paint(Size, shape, (p, d, _) => shade(p, d)));
         return sprite;
     }
 }
