@@ -9,16 +9,16 @@ namespace BeastVaults.Engine;
 /// </summary>
 internal static unsafe class AlsaErrorSilencer
 {
-    private static bool s_installed;
+    private static bool installed;
 
     public static void Install()
     {
-        if (s_installed || !OperatingSystem.IsLinux())
+        if (installed || !OperatingSystem.IsLinux())
         {
             return;
         }
 
-        s_installed = true;
+        installed = true;
         if (!NativeLibrary.TryLoad("libasound.so.2", out IntPtr library)
             || !NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out IntPtr setHandler))
         {

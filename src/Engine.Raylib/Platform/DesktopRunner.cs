@@ -6,8 +6,8 @@ namespace BeastVaults.Engine;
 /// </summary>
 public static class DesktopRunner
 {
-    private static RaylibPlatform? s_active;
-    private static EngineRuntime? s_runtime;
+    private static RaylibPlatform? active;
+    private static EngineRuntime? runtime;
 
     /// <summary>False where no window can open (no DISPLAY, or no X server answers it): say so rather than try.</summary>
     public static bool HasDisplay => DisplayProblem is null;
@@ -16,7 +16,7 @@ public static class DesktopRunner
     public static string? DisplayProblem => DisplayCheck.Problem();
 
     /// <summary>The platform of the run in progress, if any.</summary>
-    public static RaylibPlatform? Active => s_active;
+    public static RaylibPlatform? Active => active;
 
     /// <summary>
     /// Opens the window, runs frames and closes it. Returns 0 when the run ends normally (closing the window
@@ -31,7 +31,7 @@ public static class DesktopRunner
             throw new ArgumentOutOfRangeException(nameof(options), dt, "A fixed frame time must be a positive number of seconds.");
         }
 
-        if (s_active is not null)
+        if (active is not null)
         {
             throw new InvalidOperationException("A desktop run is already in progress; there is one window per process.");
         }
@@ -56,8 +56,8 @@ public static class DesktopRunner
         using (platform)
         {
             platform.Attach(runtime);
-            s_active = platform;
-            s_runtime = runtime;
+            active = platform;
+            DesktopRunner.runtime = runtime;
             try
             {
                 options.opened?.Invoke(platform);
@@ -65,8 +65,8 @@ public static class DesktopRunner
             }
             finally
             {
-                s_active = null;
-                s_runtime = null;
+                active = null;
+                DesktopRunner.runtime = null;
                 platform.Detach();
             }
         }
@@ -80,7 +80,7 @@ public static class DesktopRunner
     /// </summary>
     public static bool Screenshot(string name)
     {
-        if (s_active is not { } platform || s_runtime is not { } runtime || !ScreenshotFiles.IsPlainFileName(name))
+        if (active is not { } platform || DesktopRunner.runtime is not { } runtime || !ScreenshotFiles.IsPlainFileName(name))
         {
             return false;
         }

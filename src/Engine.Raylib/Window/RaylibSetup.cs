@@ -5,17 +5,17 @@ namespace BeastVaults.Engine;
 /// <summary>Process-wide raylib settings that must be made before the first native call that logs.</summary>
 internal static class RaylibSetup
 {
-    private static bool s_done;
+    private static bool done;
 
     /// <summary>raylib's information lines flood standard output; our own log says what matters.</summary>
     public static void QuietNativeLog()
     {
-        if (s_done)
+        if (done)
         {
             return;
         }
 
-        s_done = true;
+        done = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 }

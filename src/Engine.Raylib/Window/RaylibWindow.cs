@@ -10,14 +10,14 @@ public sealed class RaylibWindow : IDisposable
 {
     public const string Title = "Beast Vaults";
 
-    private static bool s_open;
+    private static bool open;
     private bool disposed;
     private bool closeRequested;
 
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no OpenGL 3.3).</exception>
     public RaylibWindow(WindowOptions options)
     {
-        if (s_open)
+        if (RaylibWindow.open)
         {
             throw new InvalidOperationException("A window is already open; raylib drives one window per process.");
         }
@@ -48,7 +48,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("Could not open a window (is there a display with OpenGL 3.3?).");
         }
 
-        s_open = true;
+        RaylibWindow.open = true;
         Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
 
         // Esc is a game key (back, close a panel); only the window's close button quits.
@@ -148,6 +148,6 @@ public sealed class RaylibWindow : IDisposable
 
         disposed = true;
         Raylib.CloseWindow();
-        s_open = false;
+        open = false;
     }
 }

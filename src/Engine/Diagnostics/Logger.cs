@@ -9,16 +9,16 @@ public sealed class Logger : IDisposable
     /// <summary>A log file larger than this at open is moved aside so a long-lived install does not grow it forever.</summary>
     public const long RotateBytes = 1024 * 1024;
 
-    private readonly object _gate = new();
-    private readonly TextWriter? _standardError;
-    private readonly List<LogEntry> _entries = [];
-    private StreamWriter? _file;
+    private readonly object gate = new();
+    private readonly TextWriter? standardError;
+    private readonly List<LogEntry> entries = [];
+    private StreamWriter? file;
 
     /// <param name="standardError">Where the standard-error lines go; null means the process's standard error.</param>
     public Logger(TextWriter? standardError = null)
     {
-        _standardError = standardError;
-        Entries = _entries.AsReadOnly();
+        this.standardError = standardError;
+        Entries = entries.AsReadOnly();
     }
 
     public bool WriteToStandardError { get; set; } = true;
@@ -39,9 +39,9 @@ public sealed class Logger : IDisposable
 
     public void ClearCapture()
     {
-        lock (_gate)
+        lock (gate)
         {
-            _entries.Clear();
+            entries.Clear();
         }
     }
 
@@ -54,7 +54,7 @@ public sealed class Logger : IDisposable
     {
         ArgumentNullException.ThrowIfNull(path);
         string? failure = null;
-        lock (_gate)
+        lock (gate)
         {
             CloseFile();
             try
@@ -74,7 +74,7 @@ public sealed class Logger : IDisposable
 
                 var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.Read);
                 // Flushing every line costs little at our message rate and keeps the log whole after a crash.
-                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+                this.file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
                 FilePath = fullPath;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -101,23 +101,23 @@ public sealed class Logger : IDisposable
         message ??= "";
         string line = $"[{LevelName(level)}] {message}";
         string? fileFailure = null;
-        lock (_gate)
+        lock (gate)
         {
             if (Capture)
             {
-                _entries.Add(new LogEntry(level, message));
+                entries.Add(new LogEntry(level, message));
             }
 
             if (WriteToStandardError)
             {
-                (_standardError ?? Console.Error).WriteLine(line);
+                (standardError ?? Console.Error).WriteLine(line);
             }
 
-            if (_file is not null)
+            if (this.file is not null)
             {
                 try
                 {
-                    _file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+                    this.file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException)
                 {
@@ -130,13 +130,13 @@ public sealed class Logger : IDisposable
 
         if (fileFailure is not null && WriteToStandardError)
         {
-            (_standardError ?? Console.Error).WriteLine(fileFailure);
+            (standardError ?? Console.Error).WriteLine(fileFailure);
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (gate)
         {
             CloseFile();
         }
@@ -154,14 +154,14 @@ public sealed class Logger : IDisposable
     {
         try
         {
-            _file?.Dispose();
+            this.file?.Dispose();
         }
         catch (IOException)
         {
             // The last flush failed; there is nothing more useful to do with a log file we are closing.
         }
 
-        _file = null;
+        this.file = null;
         FilePath = null;
     }
 }

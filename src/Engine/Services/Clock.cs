@@ -4,23 +4,23 @@ namespace BeastVaults.Engine;
 public static class Clock
 {
     private static readonly TickSource UniqueTicks = new();
-    private static IClock _source = SystemClock.Instance;
+    private static IClock source = SystemClock.Instance;
 
     public static IClock Source
     {
-        get => _source;
-        set => _source = value ?? throw new ArgumentNullException(nameof(value));
+        get => source;
+        set => source = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static DateTime Now => _source.Now;
+    public static DateTime Now => source.Now;
 
-    public static DateTime UtcNow => _source.UtcNow;
+    public static DateTime UtcNow => source.UtcNow;
 
     /// <summary>
     /// <see cref="UtcNow"/> in ticks, raised when needed to stay strictly above every value returned before, also
     /// across changes of <see cref="Source"/>: fragment ids come from here.
     /// </summary>
-    public static long NextUniqueUtcTicks() => UniqueTicks.Next(_source);
+    public static long NextUniqueUtcTicks() => UniqueTicks.Next(source);
 
     /// <summary>For test fixtures that want ids to follow a fresh clock exactly; never call it while ids are in use.</summary>
     public static void ResetUniqueTicks() => UniqueTicks.Reset();

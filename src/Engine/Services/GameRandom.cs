@@ -9,10 +9,10 @@ public static class GameRandom
     /// <summary>Float draws pick one of 2^24 + 1 evenly spaced points, so both ends of the range come up.</summary>
     internal const uint FloatSteps = 1u << 24;
 
-    private static uint _s0;
-    private static uint _s1;
-    private static uint _s2;
-    private static uint _s3;
+    private static uint s0;
+    private static uint s1;
+    private static uint s2;
+    private static uint s3;
 
     static GameRandom() => Seed(0);
 
@@ -28,14 +28,14 @@ public static class GameRandom
         ulong mix = unchecked((uint)seed);
         ulong a = SplitMix64(ref mix);
         ulong b = SplitMix64(ref mix);
-        _s0 = (uint)a;
-        _s1 = (uint)(a >> 32);
-        _s2 = (uint)b;
-        _s3 = (uint)(b >> 32);
-        if ((_s0 | _s1 | _s2 | _s3) == 0)
+        s0 = (uint)a;
+        s1 = (uint)(a >> 32);
+        s2 = (uint)b;
+        s3 = (uint)(b >> 32);
+        if ((s0 | s1 | s2 | s3) == 0)
         {
             // The all-zero state would only ever yield zeros.
-            _s0 = 1;
+            s0 = 1;
         }
     }
 
@@ -81,14 +81,14 @@ public static class GameRandom
 
     internal static uint NextUInt()
     {
-        uint result = RotateLeft(_s1 * 5, 7) * 9;
-        uint t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = RotateLeft(_s3, 11);
+        uint result = RotateLeft(s1 * 5, 7) * 9;
+        uint t = s1 << 9;
+        s2 ^= s0;
+        s3 ^= s1;
+        s1 ^= s2;
+        s0 ^= s3;
+        s2 ^= t;
+        s3 = RotateLeft(s3, 11);
         return result;
     }
 

@@ -3,7 +3,7 @@ namespace BeastVaults.Engine;
 /// <summary>A clock that moves only when told to; local time is UTC plus a fixed offset so tests do not depend on the machine's time zone.</summary>
 public sealed class ManualClock : IClock
 {
-    private DateTime _utcNow;
+    private DateTime utcNow;
 
     public ManualClock(DateTime utcNow, TimeSpan localOffset = default)
     {
@@ -16,8 +16,8 @@ public sealed class ManualClock : IClock
     /// <summary>A local or unspecified value is taken as UTC after converting a local one.</summary>
     public DateTime UtcNow
     {
-        get => _utcNow;
-        set => _utcNow = value.Kind switch
+        get => utcNow;
+        set => utcNow = value.Kind switch
         {
             DateTimeKind.Utc => value,
             DateTimeKind.Local => value.ToUniversalTime(),
@@ -25,7 +25,7 @@ public sealed class ManualClock : IClock
         };
     }
 
-    public DateTime Now => DateTime.SpecifyKind(_utcNow + LocalOffset, DateTimeKind.Local);
+    public DateTime Now => DateTime.SpecifyKind(utcNow + LocalOffset, DateTimeKind.Local);
 
-    public void Advance(TimeSpan by) => _utcNow += by;
+    public void Advance(TimeSpan by) => utcNow += by;
 }

@@ -3,17 +3,17 @@ namespace BeastVaults.Engine;
 /// <summary>Turns a clock's ticks into ids that never repeat, even when two are taken within one tick.</summary>
 public sealed class TickSource
 {
-    private long _last = long.MinValue;
+    private long last = long.MinValue;
 
     /// <summary><paramref name="clock"/>'s UTC ticks, or one more than the last value returned if that is not larger.</summary>
     public long Next(IClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
         long ticks = clock.UtcNow.Ticks;
-        _last = ticks > _last ? ticks : _last + 1;
-        return _last;
+        last = ticks > last ? ticks : last + 1;
+        return last;
     }
 
     /// <summary>Forgets the values handed out so far.</summary>
-    public void Reset() => _last = long.MinValue;
+    public void Reset() => last = long.MinValue;
 }

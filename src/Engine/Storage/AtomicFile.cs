@@ -9,7 +9,7 @@ public static class AtomicFile
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Called with the temporary file's path just before it replaces the target; lets a test crash the write there.</summary>
-    internal static Action<string>? BeforeReplaceHook;
+    internal static Action<string>? beforeReplaceHook;
 
     /// <summary>Writes UTF-8 without a byte-order mark.</summary>
     public static void WriteAllText(string path, string text)
@@ -41,7 +41,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            BeforeReplaceHook?.Invoke(tempPath);
+            beforeReplaceHook?.Invoke(tempPath);
             File.Move(tempPath, fullPath, overwrite: true);
         }
         catch

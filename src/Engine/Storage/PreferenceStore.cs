@@ -14,16 +14,16 @@ public sealed class PreferenceStore
     private const string FloatsMember = "floats";
     private const string StringsMember = "strings";
 
-    private readonly Logger _log;
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Logger log;
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
     public PreferenceStore(string filePath, Logger log)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         FilePath = filePath;
-        _log = log ?? throw new ArgumentNullException(nameof(log));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
         Load();
     }
 
@@ -35,29 +35,29 @@ public sealed class PreferenceStore
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _ints.TryGetValue(key, out int value) ? value : defaultValue;
+        return ints.TryGetValue(key, out int value) ? value : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _floats.TryGetValue(key, out float value) ? value : defaultValue;
+        return floats.TryGetValue(key, out float value) ? value : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _strings.TryGetValue(key, out string? value) ? value : defaultValue;
+        return strings.TryGetValue(key, out string? value) ? value : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        bool same = _ints.TryGetValue(key, out int old) && old == value;
+        bool same = ints.TryGetValue(key, out int old) && old == value;
         if (!same)
         {
             RemoveEverywhere(key);
-            _ints[key] = value;
+            ints[key] = value;
             IsDirty = true;
         }
     }
@@ -68,16 +68,16 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (!float.IsFinite(value))
         {
-            _log.Warning($"Preference \"{key}\" not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number.");
+            log.Warning($"Preference \"{key}\" not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number.");
             return;
         }
 
         // Compare bits so that 0 and -0 count as different values, as they are once written.
-        bool same = _floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value);
+        bool same = floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value);
         if (!same)
         {
             RemoveEverywhere(key);
-            _floats[key] = value;
+            floats[key] = value;
             IsDirty = true;
         }
     }
@@ -86,11 +86,11 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        bool same = _strings.TryGetValue(key, out string? old) && string.Equals(old, value, StringComparison.Ordinal);
+        bool same = strings.TryGetValue(key, out string? old) && string.Equals(old, value, StringComparison.Ordinal);
         if (!same)
         {
             RemoveEverywhere(key);
-            _strings[key] = value;
+            strings[key] = value;
             IsDirty = true;
         }
     }
@@ -99,23 +99,23 @@ public sealed class PreferenceStore
     public object? GetValue(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_ints.TryGetValue(key, out int i))
+        if (ints.TryGetValue(key, out int i))
         {
             return i;
         }
 
-        if (_floats.TryGetValue(key, out float f))
+        if (floats.TryGetValue(key, out float f))
         {
             return f;
         }
 
-        return _strings.TryGetValue(key, out string? s) ? s : null;
+        return strings.TryGetValue(key, out string? s) ? s : null;
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
+        return ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
@@ -129,11 +129,11 @@ public sealed class PreferenceStore
 
     public void DeleteAll()
     {
-        if (_ints.Count + _floats.Count + _strings.Count > 0)
+        if (ints.Count + floats.Count + strings.Count > 0)
         {
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
             IsDirty = true;
         }
     }
@@ -156,11 +156,11 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+            log.Error($"Could not save preferences to {FilePath}: {e.Message}");
         }
     }
 
-    private bool RemoveEverywhere(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
+    private bool RemoveEverywhere(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
     private string ToJson()
     {
@@ -168,9 +168,9 @@ public sealed class PreferenceStore
         using (var writer = new Utf8JsonWriter(buffer, Json.WriterOptions))
         {
             writer.WriteStartObject();
-            WriteSection(writer, IntsMember, _ints, (w, v) => w.WriteNumberValue(v));
-            WriteSection(writer, FloatsMember, _floats, (w, v) => w.WriteNumberValue(v));
-            WriteSection(writer, StringsMember, _strings, (w, v) => w.WriteStringValue(v));
+            WriteSection(writer, IntsMember, ints, (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, FloatsMember, floats, (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, StringsMember, strings, (w, v) => w.WriteStringValue(v));
             writer.WriteEndObject();
         }
 
@@ -199,7 +199,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); starting with empty preferences.");
+            log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); starting with empty preferences.");
             return;
         }
 
@@ -242,13 +242,13 @@ public sealed class PreferenceStore
             switch (name)
             {
                 case IntsMember:
-                    ReadSection(ref reader, name, problems, TryReadInt, _ints, "a whole number");
+                    ReadSection(ref reader, name, problems, TryReadInt, ints, "a whole number");
                     break;
                 case FloatsMember:
-                    ReadSection(ref reader, name, problems, TryReadFloat, _floats, "a finite number");
+                    ReadSection(ref reader, name, problems, TryReadFloat, floats, "a finite number");
                     break;
                 case StringsMember:
-                    ReadSection(ref reader, name, problems, TryReadString, _strings, "a string");
+                    ReadSection(ref reader, name, problems, TryReadString, strings, "a string");
                     break;
                 default:
                     // Members other than the three sections are ignored, so a newer file still loads.
@@ -332,12 +332,12 @@ public sealed class PreferenceStore
     private void ReportDamage(List<string> problems)
     {
         string reason = problems.Count == 1 ? problems[0] : $"{problems[0]}; and {problems.Count - 1} more problem(s)";
-        string kept = $"kept {_ints.Count + _floats.Count + _strings.Count} readable entries";
+        string kept = $"kept {ints.Count + floats.Count + strings.Count} readable entries";
         string copy = AtomicFile.TryCopyAside(FilePath, Clock.Now, out string result)
             ? $"copied it to {result}"
             : $"could not copy it aside: {result}";
 
-        _log.Warning($"Preferences file {FilePath} is damaged ({reason}); {kept}, {copy}.");
+        log.Warning($"Preferences file {FilePath} is damaged ({reason}); {kept}, {copy}.");
         // The next save replaces the damaged file with a clean one; the copy keeps the original.
         IsDirty = true;
     }

@@ -8,7 +8,7 @@ public sealed class BeastCatalogueData
 
     public readonly BeastFamily[] families;
 
-    private readonly Dictionary<int, BeastFamily> _familiesById = [];
+    private readonly Dictionary<int, BeastFamily> familiesById = [];
 
     public BeastCatalogueData(BeastData[] beasts, BeastFamily[] families)
     {
@@ -16,11 +16,11 @@ public sealed class BeastCatalogueData
         this.families = families;
         foreach (BeastFamily family in families)
         {
-            _familiesById.TryAdd(family.id, family);
+            familiesById.TryAdd(family.id, family);
         }
     }
 
-    public BeastFamily? FamilyById(int familyId) => _familiesById.GetValueOrDefault(familyId);
+    public BeastFamily? FamilyById(int familyId) => familiesById.GetValueOrDefault(familyId);
 
     public BeastFamily? FamilyOf(BeastData beast) => FamilyById(beast.beastFamilyId);
 

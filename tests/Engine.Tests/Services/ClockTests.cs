@@ -4,11 +4,11 @@ namespace BeastVaults.Engine.Tests;
 public sealed class ClockTests : IDisposable
 {
     private static readonly DateTime Start = new(2024, 6, 1, 12, 0, 0, DateTimeKind.Utc);
-    private readonly IClock _previous = Clock.Source;
+    private readonly IClock previous = Clock.Source;
 
     public void Dispose()
     {
-        Clock.Source = _previous;
+        Clock.Source = previous;
         Clock.ResetUniqueTicks();
     }
 

@@ -3,11 +3,11 @@ namespace BeastVaults.Engine.Tests;
 [Collection(ServiceStaticsCollection.Name)]
 public sealed class GameRandomTests : IDisposable
 {
-    private readonly IClock _previousClock = Clock.Source;
+    private readonly IClock previousClock = Clock.Source;
 
     public void Dispose()
     {
-        Clock.Source = _previousClock;
+        Clock.Source = previousClock;
         GameRandom.Seed(0);
     }
 

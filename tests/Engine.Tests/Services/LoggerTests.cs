@@ -3,9 +3,9 @@ namespace BeastVaults.Engine.Tests;
 [Collection(ServiceStaticsCollection.Name)]
 public sealed class LoggerTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
@@ -51,7 +51,7 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void The_log_file_gets_every_line_at_once_and_appends_to_a_small_file()
     {
-        string path = _folder.File("log.txt");
+        string path = folder.File("log.txt");
         File.WriteAllText(path, "earlier run\n");
         using var log = new Logger { WriteToStandardError = false };
         log.OpenFile(path);
@@ -70,8 +70,8 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void A_log_file_over_the_limit_is_moved_aside_at_open()
     {
-        string path = _folder.File("log.txt");
-        File.WriteAllText(_folder.File("log.old.txt"), "older still");
+        string path = folder.File("log.txt");
+        File.WriteAllText(folder.File("log.old.txt"), "older still");
         File.WriteAllText(path, new string('x', (int)Logger.RotateBytes + 1));
         using var log = new Logger { WriteToStandardError = false };
 
@@ -79,7 +79,7 @@ public sealed class LoggerTests : IDisposable
         log.Info("fresh");
         log.Dispose();
 
-        Assert.Equal(Logger.RotateBytes + 1, new FileInfo(_folder.File("log.old.txt")).Length);
+        Assert.Equal(Logger.RotateBytes + 1, new FileInfo(folder.File("log.old.txt")).Length);
         Assert.EndsWith(" [info] fresh", Assert.Single(Lines(File.ReadAllText(path))), StringComparison.Ordinal);
     }
 
@@ -88,7 +88,7 @@ public sealed class LoggerTests : IDisposable
     {
         using var log = new Logger { WriteToStandardError = false, Capture = true };
 
-        log.OpenFile(_folder.Path);
+        log.OpenFile(folder.Path);
         log.Info("still logging");
 
         Assert.Equal(LogLevel.Warning, log.Entries[0].Level);

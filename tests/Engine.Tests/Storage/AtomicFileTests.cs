@@ -5,12 +5,12 @@ namespace BeastVaults.Engine.Tests;
 [Collection(ServiceStaticsCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
     public void Dispose()
     {
-        AtomicFile.BeforeReplaceHook = null;
-        _folder.Dispose();
+        AtomicFile.beforeReplaceHook = null;
+        folder.Dispose();
     }
 
     public static TheoryData<string> Writers => new() { "text", "bytes" };
@@ -31,23 +31,23 @@ public sealed class AtomicFileTests : IDisposable
     [MemberData(nameof(Writers))]
     public void Write_replaces_the_file_and_leaves_only_it(string writer)
     {
-        string path = _folder.File("save.json");
+        string path = folder.File("save.json");
         WriteWith(writer, path, "old");
         WriteWith(writer, path, "{\"é\": 1}");
 
         Assert.Equal(Encoding.UTF8.GetBytes("{\"é\": 1}"), File.ReadAllBytes(path));
-        Assert.Equal(["save.json"], _folder.Names());
+        Assert.Equal(["save.json"], folder.Names());
     }
 
     [Theory]
     [MemberData(nameof(Writers))]
     public void A_crash_before_the_rename_keeps_the_old_file_and_removes_the_temp_file(string writer)
     {
-        string path = _folder.File("save.json");
+        string path = folder.File("save.json");
         File.WriteAllText(path, "old content");
         string? seenTemp = null;
         string? seenTempText = null;
-        AtomicFile.BeforeReplaceHook = temp =>
+        AtomicFile.beforeReplaceHook = temp =>
         {
             seenTemp = temp;
             seenTempText = File.ReadAllText(temp);
@@ -58,16 +58,16 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("simulated crash", thrown.Message);
         Assert.Equal("old content", File.ReadAllText(path));
-        Assert.Equal(["save.json"], _folder.Names());
+        Assert.Equal(["save.json"], folder.Names());
         // The new bytes were complete in a temp file beside the target before the rename was due.
-        Assert.Equal(_folder.Path, Path.GetDirectoryName(seenTemp));
+        Assert.Equal(folder.Path, Path.GetDirectoryName(seenTemp));
         Assert.Equal("new content", seenTempText);
     }
 
     [Fact]
     public void Text_is_written_without_a_byte_order_mark_into_a_folder_made_on_demand()
     {
-        string path = Path.Combine(_folder.Path, "deeper", "prefs.json");
+        string path = Path.Combine(folder.Path, "deeper", "prefs.json");
 
         AtomicFile.WriteAllText(path, "{}");
 
@@ -77,17 +77,17 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void ReadAllTextOrNull_gives_null_for_a_missing_file_and_drops_a_byte_order_mark()
     {
-        string path = _folder.File("with-bom.json");
+        string path = folder.File("with-bom.json");
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, (byte)'[', (byte)']']);
 
-        Assert.Null(AtomicFile.ReadAllTextOrNull(_folder.File("missing.json")));
+        Assert.Null(AtomicFile.ReadAllTextOrNull(folder.File("missing.json")));
         Assert.Equal("[]", AtomicFile.ReadAllTextOrNull(path));
     }
 
     [Fact]
     public void CopyAside_uses_a_stamped_name_and_numbers_repeats()
     {
-        string path = _folder.File("ownedBeasts.json");
+        string path = folder.File("ownedBeasts.json");
         File.WriteAllText(path, "broken {");
         var stamp = new DateTime(2024, 3, 9, 7, 5, 2);
 
@@ -95,9 +95,9 @@ public sealed class AtomicFileTests : IDisposable
         string second = AtomicFile.CopyAside(path, stamp);
         string third = AtomicFile.CopyAside(path, stamp);
 
-        Assert.Equal(_folder.File("ownedBeasts.damaged-20240309-070502.json"), first);
-        Assert.Equal(_folder.File("ownedBeasts.damaged-20240309-070502-1.json"), second);
-        Assert.Equal(_folder.File("ownedBeasts.damaged-20240309-070502-2.json"), third);
+        Assert.Equal(folder.File("ownedBeasts.damaged-20240309-070502.json"), first);
+        Assert.Equal(folder.File("ownedBeasts.damaged-20240309-070502-1.json"), second);
+        Assert.Equal(folder.File("ownedBeasts.damaged-20240309-070502-2.json"), third);
         Assert.All([path, first, second, third], p => Assert.Equal("broken {", File.ReadAllText(p)));
     }
 }

@@ -3,27 +3,27 @@ namespace BeastVaults.Engine.Tests;
 [Collection(ServiceStaticsCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly Logger _log = new() { WriteToStandardError = false, Capture = true };
-    private readonly IClock _previousClock = Clock.Source;
+    private readonly TempFolder folder = new();
+    private readonly Logger log = new() { WriteToStandardError = false, Capture = true };
+    private readonly IClock previousClock = Clock.Source;
 
     public PreferenceStoreTests()
     {
         Clock.Source = new ManualClock(new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc));
     }
 
-    private string PrefsPath => _folder.File("prefs.json");
+    private string PrefsPath => folder.File("prefs.json");
 
     public void Dispose()
     {
-        Clock.Source = _previousClock;
-        _log.Dispose();
-        _folder.Dispose();
+        Clock.Source = previousClock;
+        log.Dispose();
+        folder.Dispose();
     }
 
-    private PreferenceStore Open() => new(PrefsPath, _log);
+    private PreferenceStore Open() => new(PrefsPath, log);
 
-    private string[] Warnings() => _log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+    private string[] Warnings() => log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
 
     public static TheoryData<float> AwkwardFloats => new()
     {
@@ -41,7 +41,7 @@ public sealed class PreferenceStoreTests : IDisposable
         float back = Open().GetFloat("bgm", 42f);
 
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back));
-        Assert.Empty(_log.Entries);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(strings, strings.Select((_, i) => reloaded.GetString($"s{i}", "missing")));
         Assert.Equal(ints, ints.Select((_, i) => reloaded.GetInt($"i{i}", 12345)));
         Assert.False(reloaded.IsDirty);
-        Assert.Empty(_log.Entries);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -184,9 +184,9 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0.5f, store.GetFloat("bgm"));
         Assert.Single(Warnings());
-        _log.ClearCapture();
+        log.ClearCapture();
         Assert.Equal(0.5f, Open().GetFloat("bgm"));
-        Assert.Empty(_log.Entries);
+        Assert.Empty(log.Entries);
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
 
         Assert.Equal("half \uFFFD pair", Open().GetString("s"));
-        Assert.Empty(_log.Entries);
+        Assert.Empty(log.Entries);
     }
 
     [Theory]
@@ -210,9 +210,9 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var store = Open();
 
-        Assert.Empty(_log.Entries);
+        Assert.Empty(log.Entries);
         Assert.False(store.IsDirty);
-        Assert.Equal(["prefs.json"], _folder.Names());
+        Assert.Equal(["prefs.json"], folder.Names());
     }
 
     public static TheoryData<string, string, string[]> DamagedFiles => new()
@@ -240,19 +240,19 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var store = Open();
 
-        string warning = Assert.Single(_log.Entries).Message;
+        string warning = Assert.Single(log.Entries).Message;
         Assert.Contains(PrefsPath, warning, StringComparison.Ordinal);
-        Assert.Equal(["prefs.damaged-20240506-070809.json", "prefs.json"], _folder.Names());
-        Assert.Equal(content, File.ReadAllText(_folder.File("prefs.damaged-20240506-070809.json")));
+        Assert.Equal(["prefs.damaged-20240506-070809.json", "prefs.json"], folder.Names());
+        Assert.Equal(content, File.ReadAllText(folder.File("prefs.damaged-20240506-070809.json")));
         string[] candidates = ["Gold", "Gem", "A", "B", "C", "bgm", "sfx", "big", "t", "name", "n", "o", "k"];
         Assert.Equal(kept, candidates.Where(store.HasKey).Select(k => $"{k}={Describe(store, k)}").Order(StringComparer.Ordinal));
 
         // The next save replaces the damaged file with a clean one that loads quietly.
         Assert.True(store.IsDirty);
         store.Save();
-        _log.ClearCapture();
+        log.ClearCapture();
         _ = Open();
-        Assert.Empty(_log.Entries);
+        Assert.Empty(log.Entries);
     }
 
     private static string Describe(PreferenceStore store, string key) =>
@@ -263,14 +263,14 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_failed_save_is_logged_and_the_store_stays_dirty()
     {
-        string blocker = _folder.File("not-a-folder");
+        string blocker = this.folder.File("not-a-folder");
         File.WriteAllText(blocker, "");
-        var store = new PreferenceStore(Path.Combine(blocker, "prefs.json"), _log);
+        var store = new PreferenceStore(Path.Combine(blocker, "prefs.json"), log);
         store.SetInt("Gold", 1);
 
         store.Save();
 
-        Assert.Equal(LogLevel.Error, Assert.Single(_log.Entries).Level);
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
         Assert.True(store.IsDirty);
     }
 }

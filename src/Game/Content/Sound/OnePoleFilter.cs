@@ -5,27 +5,27 @@ namespace BeastVaults.Game;
 /// <summary>The gentlest low-pass (6 dB per octave) and its high-pass complement, used to take the edge off bright sources.</summary>
 internal sealed class OnePoleFilter
 {
-    private readonly int _sampleRate;
-    private float _coefficient;
-    private float _state;
+    private readonly int sampleRate;
+    private float coefficient;
+    private float state;
 
     public OnePoleFilter(int sampleRate, float cutoff)
     {
-        _sampleRate = sampleRate;
+        this.sampleRate = sampleRate;
         SetCutoff(cutoff);
     }
 
     public void SetCutoff(float cutoff)
     {
-        float fc = Math.Clamp(cutoff, 1f, _sampleRate * 0.45f);
-        _coefficient = 1f - MathF.Exp(-2f * MathF.PI * fc / _sampleRate);
+        float fc = Math.Clamp(cutoff, 1f, sampleRate * 0.45f);
+        coefficient = 1f - MathF.Exp(-2f * MathF.PI * fc / sampleRate);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Lowpass(float x)
     {
-        _state += _coefficient * (x - _state);
-        return _state;
+        state += coefficient * (x - state);
+        return state;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

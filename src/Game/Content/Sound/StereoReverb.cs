@@ -11,9 +11,9 @@ internal sealed class StereoReverb
     private const int StereoSpread = 23;
     private const float InputGain = 0.05f;
 
-    private readonly Channel _left;
-    private readonly Channel _right;
-    private float[] _scratch = [];
+    private readonly Channel left;
+    private readonly Channel right;
+    private float[] scratch = [];
 
     /// <param name="size">0..1; longer decay as it grows.</param>
     /// <param name="damping">0..1; darker tail as it grows, which is what keeps it warm.</param>
@@ -21,8 +21,8 @@ internal sealed class StereoReverb
     {
         float scale = sampleRate / 44100f;
         float feedback = 0.7f + (0.28f * Math.Clamp(size, 0f, 1f));
-        _left = new Channel(scale, 0, feedback, damping);
-        _right = new Channel(scale, StereoSpread, feedback, damping);
+        left = new Channel(scale, 0, feedback, damping);
+        right = new Channel(scale, StereoSpread, feedback, damping);
     }
 
     /// <summary>Reads <paramref name="count"/> frames of the mono send from <paramref name="start"/> and adds the wet signal to both sides; call with consecutive blocks.</summary>
@@ -30,9 +30,9 @@ internal sealed class StereoReverb
     {
         int n = Math.Min(count, send.Length - start);
         float[] scratch = Scratch(n);
-        _left.Process(send, start, n, scratch);
+        this.left.Process(send, start, n, scratch);
         Accumulate(scratch, left, start, n, wet);
-        _right.Process(send, start, n, scratch);
+        this.right.Process(send, start, n, scratch);
         Accumulate(scratch, right, start, n, wet);
     }
 
@@ -42,20 +42,20 @@ internal sealed class StereoReverb
         int n = buffer.Length;
         float[] dry = (float[])buffer.Clone();
         float[] scratch = Scratch(n);
-        _left.Process(dry, 0, n, scratch);
+        left.Process(dry, 0, n, scratch);
         Accumulate(scratch, buffer, 0, n, wet * 0.5f);
-        _right.Process(dry, 0, n, scratch);
+        right.Process(dry, 0, n, scratch);
         Accumulate(scratch, buffer, 0, n, wet * 0.5f);
     }
 
     private float[] Scratch(int n)
     {
-        if (_scratch.Length < n)
+        if (scratch.Length < n)
         {
-            _scratch = new float[n];
+            scratch = new float[n];
         }
 
-        return _scratch;
+        return scratch;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -70,23 +70,23 @@ internal sealed class StereoReverb
     /// <summary>One side of the room, run a block at a time: each comb is independent and the all-passes are in series, so whole-block passes give the same result as sample by sample while keeping one delay line hot in cache.</summary>
     private sealed class Channel
     {
-        private readonly float[][] _combs;
-        private readonly int[] _combIndex;
-        private readonly float[] _combFilter;
-        private readonly float[][] _allpasses;
-        private readonly int[] _allpassIndex;
-        private readonly float _feedback;
-        private readonly float _damping;
+        private readonly float[][] combs;
+        private readonly int[] combIndex;
+        private readonly float[] combFilter;
+        private readonly float[][] allpasses;
+        private readonly int[] allpassIndex;
+        private readonly float feedback;
+        private readonly float damping;
 
         public Channel(float scale, int spread, float feedback, float damping)
         {
-            _feedback = feedback;
-            _damping = Math.Clamp(damping, 0f, 0.95f);
-            _combs = CombLengths.Select(n => new float[Math.Max(1, (int)((n + spread) * scale))]).ToArray();
-            _combIndex = new int[_combs.Length];
-            _combFilter = new float[_combs.Length];
-            _allpasses = AllpassLengths.Select(n => new float[Math.Max(1, (int)((n + spread) * scale))]).ToArray();
-            _allpassIndex = new int[_allpasses.Length];
+            this.feedback = feedback;
+            this.damping = Math.Clamp(damping, 0f, 0.95f);
+            combs = CombLengths.Select(n => new float[Math.Max(1, (int)((n + spread) * scale))]).ToArray();
+            combIndex = new int[combs.Length];
+            combFilter = new float[combs.Length];
+            allpasses = AllpassLengths.Select(n => new float[Math.Max(1, (int)((n + spread) * scale))]).ToArray();
+            allpassIndex = new int[allpasses.Length];
         }
 
         /// <summary>Writes (not adds) the wet output of <paramref name="n"/> input samples into <paramref name="output"/>.</summary>
@@ -94,18 +94,18 @@ internal sealed class StereoReverb
         public void Process(float[] input, int start, int n, float[] output)
         {
             Array.Clear(output, 0, n);
-            float keep = _damping;
-            float pass = 1f - _damping;
-            for (int c = 0; c < _combs.Length; c++)
+            float keep = this.damping;
+            float pass = 1f - this.damping;
+            for (int c = 0; c < combs.Length; c++)
             {
-                float[] line = _combs[c];
-                int index = _combIndex[c];
-                float state = _combFilter[c];
+                float[] line = combs[c];
+                int index = combIndex[c];
+                float state = combFilter[c];
                 for (int i = 0; i < n; i++)
                 {
                     float y = line[index];
                     state = (y * pass) + (state * keep);
-                    line[index] = (input[start + i] * InputGain) + (state * _feedback);
+                    line[index] = (input[start + i] * InputGain) + (state * this.feedback);
                     if (++index == line.Length)
                     {
                         index = 0;
@@ -114,14 +114,14 @@ internal sealed class StereoReverb
                     output[i] += y;
                 }
 
-                _combIndex[c] = index;
-                _combFilter[c] = state;
+                combIndex[c] = index;
+                combFilter[c] = state;
             }
 
-            for (int a = 0; a < _allpasses.Length; a++)
+            for (int a = 0; a < allpasses.Length; a++)
             {
-                float[] line = _allpasses[a];
-                int index = _allpassIndex[a];
+                float[] line = allpasses[a];
+                int index = allpassIndex[a];
                 for (int i = 0; i < n; i++)
                 {
                     float buffered = line[index];
@@ -134,7 +134,7 @@ internal sealed class StereoReverb
                     }
                 }
 
-                _allpassIndex[a] = index;
+                allpassIndex[a] = index;
             }
         }
     }

@@ -3,12 +3,12 @@ namespace BeastVaults.Game;
 /// <summary>A tiny seeded xorshift generator, so every synthesized sound comes out the same on every run and runtime.</summary>
 internal sealed class SynthRandom
 {
-    private uint _state;
+    private uint state;
 
     public SynthRandom(uint seed)
     {
         // Xorshift never leaves zero, so a zero seed gets a fixed odd stand-in.
-        _state = seed == 0 ? 0x9E3779B9u : seed;
+        state = seed == 0 ? 0x9E3779B9u : seed;
         for (int i = 0; i < 4; i++)
         {
             NextUInt();
@@ -17,11 +17,11 @@ internal sealed class SynthRandom
 
     public uint NextUInt()
     {
-        uint x = _state;
+        uint x = state;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;
-        _state = x;
+        state = x;
         return x;
     }
 

@@ -9,13 +9,18 @@ public sealed class AdsManager : Component
     private readonly Action endShowing;
     private readonly Action<AdvertError> endShowingOnFailure;
 
+    // The advert manager's three private fields keep the underscore names the game's design gives them.
+#pragma warning disable IDE1006
     private IInterstitialAdvert? _interstitialAd;
     private string _interstitialAdUnitId = AdsConfiguration.current.adUnitId;
+#pragma warning restore IDE1006
 
     /// <summary>Full-screen black panel behind the advert; lives as long as the manager.</summary>
     public GameObject? blackPanel;
 
+#pragma warning disable IDE1006
     private Action? _onInterstitialClosed;
+#pragma warning restore IDE1006
 
     /// <summary>The advertising SDK; none behaves as if no advert ever loads.</summary>
     public IAdvertSdk? sdk;
