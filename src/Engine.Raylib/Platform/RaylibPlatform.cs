@@ -21,7 +21,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly ShadowRenderer? shadows;
     private readonly ParticleBatch? particles;
     private readonly UiPainter? painter;
-    private readonly IconRenderer? iconRenderer;
     private readonly RaylibAudioDevice? audioDevice;
     private readonly SkyRenderer sky = new();
     private readonly RaylibInputReader input = new();
@@ -47,11 +46,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             shadows = new ShadowRenderer();
             particles = new ParticleBatch();
             painter = new UiPainter(fonts);
-            iconRenderer = new IconRenderer(shader);
             audioDevice = RaylibAudioDevice.Open(audio);
             TextMeasurer = new FontTextMeasurer(fonts);
             Audio = new RaylibAudioAdapter(audioDevice);
-            Icons = new IconBaker(iconRenderer, meshes);
             scene = new SceneRenderer(shader, meshes, shadows, particles);
             canvasPainter = new CanvasPainter(painter, TextMeasurer);
             billboards = new BillboardText(fonts);
@@ -77,9 +74,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public ITextMeasurer TextMeasurer { get; } = null!;
 
     public RaylibAudioAdapter Audio { get; } = null!;
-
-    /// <summary>Renders mesh icons into sprites (needs this platform's window).</summary>
-    public IconBaker Icons { get; } = null!;
 
     /// <summary>Mesh renderers and particles drawn in the last frame: for statistics and checks.</summary>
     public int DrawnRenderers => scene.DrawnRenderers;
@@ -188,7 +182,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         disposed = true;
         Detach();
-        iconRenderer?.Dispose();
         painter?.Dispose();
         particles?.Dispose();
         shadows?.Dispose();

@@ -70,11 +70,6 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>False when the default shader stands in for ours.</summary>
     public bool IsCustom { get; }
 
-    /// <summary>The lighting last applied, and the camera position it was applied for.</summary>
-    public SceneLighting Lighting { get; private set; }
-
-    public Vector3 CameraPosition { get; private set; }
-
     /// <summary>Faceted normals from screen-space derivatives, for meshes that share vertices between faces.</summary>
     public bool FlatShading
     {
@@ -92,8 +87,6 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the light for what is drawn next; call once per view, with the camera it is seen from.</summary>
     public void Apply(in SceneLighting lighting, Vector3 cameraPosition)
     {
-        Lighting = lighting;
-        CameraPosition = cameraPosition;
         if (!IsCustom)
         {
             return;
