@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BeastVaults.Engine;
+using BeastVaults.Engine.Raylib;
 using BeastVaults.Game;
 
 namespace BeastVaults;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
 /// Lets the mixer run on a machine without a sound card: an ALSA configuration in a temporary HOME whose default

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
 /// Collects flat-shaded triangles into a <see cref="Mesh"/> straight from positions, so a window test's models do

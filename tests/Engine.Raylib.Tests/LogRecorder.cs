@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>Points the process log at a quiet capturing logger for one test and puts the old one back.</summary>
 internal sealed class LogRecorder : IDisposable

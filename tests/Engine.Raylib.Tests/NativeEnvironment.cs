@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
 /// Sets a variable for native code too: X11 and ALSA read the C environment, which

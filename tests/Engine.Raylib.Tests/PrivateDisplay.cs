@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
 /// A virtual X server of our own for the window tests (1920x1080, 24-bit), pointed at by DISPLAY while it lives.

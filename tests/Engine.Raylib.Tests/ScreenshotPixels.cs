@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>A screenshot read back from its PNG file as RGBA8 rows from the top, with the few questions the window tests ask of it.</summary>
 internal sealed unsafe class ScreenshotPixels
@@ -22,17 +23,17 @@ internal sealed unsafe class ScreenshotPixels
     public static ScreenshotPixels Load(string path)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}");
-        Raylib_cs.Image image = Raylib.LoadImage(path);
+        Raylib_cs.Image image = RaylibApi.LoadImage(path);
         try
         {
             Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable PNG");
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RaylibApi.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             byte[] px = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
             return new ScreenshotPixels(image.Width, image.Height, px);
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            RaylibApi.UnloadImage(image);
         }
     }
 

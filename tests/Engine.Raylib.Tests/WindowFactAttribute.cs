@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>A test that opens a real window on a <see cref="PrivateDisplay"/>; skipped where Xvfb (or a tool it needs) is missing.</summary>
 public sealed class WindowFactAttribute : FactAttribute

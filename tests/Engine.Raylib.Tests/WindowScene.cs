@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
 /// A small scene of engine models for the window tests: a camera behind -Z looking at the origin, a sun, a ground,

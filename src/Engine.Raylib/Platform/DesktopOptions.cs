@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>How <see cref="DesktopRunner.Run"/> drives the window: size, pacing, when to stop and what to capture.</summary>
 public sealed class DesktopOptions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend of the engine: one window, read for input before each frame and drawn after it from the
@@ -24,7 +24,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly RaylibAudioDevice? audioDevice;
     private readonly SkyRenderer sky = new();
     private readonly RaylibInputReader input = new();
-    private readonly InputForwarder forwarder = new();
     private readonly List<string> pendingScreenshots = [];
     private readonly List<WorldCanvas> worldCanvases = [];
     private readonly SceneRenderer scene = null!;
@@ -128,7 +127,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void BeginFrame(EngineRuntime runtime)
     {
-        forwarder.Forward(input.Poll(), runtime.Input.Queue);
+        input.Poll(runtime.Input.Queue);
         Audio.Update();
     }
 
