@@ -73,7 +73,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.Equal(0, allocatedAt70 - allocatedAt20);
         output.WriteLine(Runtime.stats.ToJson());
         Keep(shot);
-        ScreenshotPixels px = ScreenshotPixels.Load(shot);
+        Picture px = Picture.Load(shot);
         Assert.Equal((Width, Height), (px.Width, px.Height));
         Assert.True(px.DistinctColours() > 300, $"only {px.DistinctColours()} colours: the frame is nearly flat");
         Assert.Equal(3, renderers);
@@ -142,7 +142,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.Equal(1, scene.clicks);
         string f12 = Assert.Single(F12Shots());
         Keep(f12);
-        Assert.Equal((Width, Height), (ScreenshotPixels.Load(f12).Width, ScreenshotPixels.Load(f12).Height));
+        Assert.Equal((Width, Height), (Picture.Load(f12).Width, Picture.Load(f12).Height));
     }
 
     [WindowFact]
@@ -175,7 +175,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.Equal(1, scene.clicks);
         Assert.True(refusedPath, "a screenshot name with a folder in it was accepted");
         Assert.False(File.Exists(Path.Combine(DataFolder, "..", "outside.png")));
-        Assert.Equal(Width, ScreenshotPixels.Load(Path.Combine(DataFolder, "after-tap.png")).Width);
+        Assert.Equal(Width, Picture.Load(Path.Combine(DataFolder, "after-tap.png")).Width);
         Assert.Single(F12Shots());
         Assert.False(DesktopRunner.Screenshot("late.png"), "a screenshot was accepted after the run ended");
     }
@@ -236,7 +236,11 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
 
     private string[] F12Shots() => [.. Directory.GetFiles(DataFolder).Where(f => F12Name().IsMatch(Path.GetFileName(f)))];
 
-    private void RequireDisplay() => Assert.True(display.Problem is null, display.Problem);
+    private void RequireDisplay()
+    {
+        string? problem = display.Problem ?? DesktopRunner.DisplayProblem;
+        Assert.True(problem is null, problem);
+    }
 
     /// <summary>Copies a screenshot to BV_SCREENSHOT_DIR when it is set, to look at after the run.</summary>
     private void Keep(string path)
