@@ -1,4 +1,5 @@
 using BeastVaults.Engine;
+using BeastVaults.Engine.Raylib;
 using BeastVaults.Game;
 
 namespace BeastVaults;

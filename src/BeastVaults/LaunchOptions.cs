@@ -29,8 +29,6 @@ public sealed record LaunchOptions
 
     public bool Gallery { get; init; }
 
-    public bool BackendDemo { get; init; }
-
     public AdsMode Ads { get; init; } = AdsMode.Local;
 
     public string? AdUnit { get; init; }
@@ -138,17 +136,10 @@ public sealed record LaunchOptions
             HelpName = "ID",
         };
 
-        /// <summary>Developer option: the renderer's test scene instead of the game.</summary>
-        public Option<bool> BackendDemo { get; } = new("--backend-demo")
-        {
-            Description = "Show the renderer's test scene instead of the game.",
-            Hidden = true,
-        };
-
         public RootCommand CreateCommand() =>
             new("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
-                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, Ads, AdUnit, BackendDemo,
+                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, Ads, AdUnit,
             };
 
         /// <summary>Checks what the parser cannot: value ranges. Null when the options make sense.</summary>
@@ -157,7 +148,6 @@ public sealed record LaunchOptions
             { Frames: < 0 } => "--frames must be 0 or more.",
             { Scene: < 0 } => "--scene must be 0 or more.",
             { Headless: true, Screenshot: not null } => "--screenshot needs a window; leave out --headless.",
-            { Headless: true, BackendDemo: true } => "--backend-demo needs a window; leave out --headless.",
             _ => null,
         };
 
@@ -174,7 +164,6 @@ public sealed record LaunchOptions
             Automation = result.GetValue(Automation),
             Stats = result.GetValue(Stats),
             Gallery = result.GetValue(Gallery),
-            BackendDemo = result.GetValue(BackendDemo),
             Ads = result.GetValue(Ads),
             AdUnit = result.GetValue(AdUnit),
         };

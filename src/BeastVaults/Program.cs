@@ -1,5 +1,4 @@
 using System.CommandLine;
-using BeastVaults.Engine;
 
 namespace BeastVaults;
 
@@ -30,15 +29,9 @@ public static class Program
                 return;
             }
 
-            exitCode = launch.BackendDemo ? RunBackendDemo(launch) : GameApp.Run(launch);
+            exitCode = GameApp.Run(launch);
         });
         int invoked = parsed.Invoke();
         return invoked != 0 ? invoked : exitCode;
-    }
-
-    private static int RunBackendDemo(LaunchOptions launch)
-    {
-        (int width, int height) = launch.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
-        return BackendDemo.Run(launch.Screenshot, launch.Frames ?? 0, width, height);
     }
 }

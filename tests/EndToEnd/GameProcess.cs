@@ -6,20 +6,13 @@ namespace BeastVaults.EndToEnd;
 /// <summary>Starts the built game as a separate process in a fresh data folder and collects what it printed.</summary>
 public sealed class GameProcess : IDisposable
 {
-    public GameProcess()
-    {
-        DataDir = Path.Combine(Path.GetTempPath(), "bv-e2e-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-    }
+    private readonly TempFolder folder = new("bv-e2e-");
 
-    public string DataDir { get; }
+    public string DataDir => folder.Path;
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "BeastVaults.dll");
 
     public static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "scripts", name);
-
-    /// <summary>Whether a virtual X server can be started here (CI installs xvfb; a bare machine may not have it).</summary>
-    public static bool HasXvfb => VirtualDisplay.Available;
 
     public (int exitCode, string output) Run(TimeSpan timeout, params string[] args) =>
         RunWith("dotnet", timeout, [ProgramPath, "--data-dir", DataDir, .. args], display: null);
@@ -65,16 +58,7 @@ public sealed class GameProcess : IDisposable
         return p;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     private static void Append(StringBuilder sb, string? line)
     {

@@ -7,23 +7,23 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [SkippableWindowFact]
+    [WindowFact]
     public void The_gallery_draws_a_lit_beast_under_its_panel()
     {
         string shot = Path.Combine(game.DataDir, "gallery.png");
         (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(3), "--gallery", "--frames", "180", "--fixed-dt", "0.0166667", "--seed", "1", "--screenshot", shot);
         Assert.True(code == 0, output);
 
-        using var picture = new Picture(shot);
-        Assert.Equal((540, 960), (picture.width, picture.height));
-        Assert.True(picture.ColourCount() > 400, $"only {picture.ColourCount()} colours: not a real scene");
+        Picture picture = Picture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 400, $"only {picture.DistinctColours()} colours: not a real scene");
         (double r, double g, double b) panel = picture.Average(320, 500, 195, 225);
         Assert.True(panel.b > panel.r && panel.r < 60, $"the information panel should be navy, is {panel}");
         (double r, double g, double b) beast = picture.Average(200, 340, 480, 520);
         Assert.True(beast.r > beast.b + 30, $"Pipkit's orange coat should fill the middle, found {beast}");
     }
 
-    [SkippableWindowFact]
+    [WindowFact]
     public void The_whole_loop_plays_in_a_window_with_a_picture_of_every_screen()
     {
         (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(5), "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-loop.txt"));
@@ -44,9 +44,9 @@ public sealed class WindowTests : IDisposable
         var seen = new Dictionary<string, string>();
         foreach (string screen in screens)
         {
-            using var picture = new Picture(Path.Combine(game.DataDir, screen + ".png"));
-            Assert.Equal((540, 960), (picture.width, picture.height));
-            Assert.True(picture.ColourCount() > 150, $"{screen} has only {picture.ColourCount()} colours: nothing drawn");
+            Picture picture = Picture.Load(Path.Combine(game.DataDir, screen + ".png"));
+            Assert.Equal((540, 960), (picture.Width, picture.Height));
+            Assert.True(picture.DistinctColours() > 150, $"{screen} has only {picture.DistinctColours()} colours: nothing drawn");
 
             // Each step's picture must be of its own moment, not of the frame after the next step's input.
             Assert.True(seen.TryAdd(picture.Digest(), screen), $"{screen} is the same picture as {seen.GetValueOrDefault(picture.Digest())}");
@@ -54,48 +54,22 @@ public sealed class WindowTests : IDisposable
 
         foreach (string panel in new[] { "07-settings", "10-pause", "11-victory", "13-defeat", "26-dungeon-victory" })
         {
-            using var picture = new Picture(Path.Combine(game.DataDir, panel + ".png"));
+            Picture picture = Picture.Load(Path.Combine(game.DataDir, panel + ".png"));
             (double r, double g, double b) inside = picture.Average(100, 140, 600, 620);
             Assert.True(inside.b > inside.r + 20 && inside.r < 60, $"{panel} should show a navy panel in the middle, found {inside}");
         }
 
-        using (var menu = new Picture(Path.Combine(game.DataDir, "06-menu.png")))
-        {
-            (double r, double g, double b) button = menu.Average(240, 360, 790, 800);
-            Assert.True(button.r > 200 && button.g > 150 && button.b < 120, $"the battle button should be gold, found {button}");
-        }
+        Picture menu = Picture.Load(Path.Combine(game.DataDir, "06-menu.png"));
+        (double r, double g, double b) button = menu.Average(240, 360, 790, 800);
+        Assert.True(button.r > 200 && button.g > 150 && button.b < 120, $"the battle button should be gold, found {button}");
     }
 
-    [SkippableWindowFact(Needs = "xdotool")]
+    [WindowFact(Needs = "xdotool")]
     public void A_click_through_the_x_server_presses_the_next_button()
     {
         (int code, string output) = game.RunScriptInWindow(TimeSpan.FromMinutes(3), GameProcess.Script("click-next.sh"), GameProcess.ProgramPath, game.DataDir);
         Assert.True(code == 0, output);
         string log = File.ReadAllText(Path.Combine(game.DataDir, "log.txt"));
         Assert.Contains("gallery: showing Bramblehog", log);
-    }
-}
-
-/// <summary>A test that needs a virtual X server (and maybe a tool besides); skipped where they are missing.</summary>
-public sealed class SkippableWindowFactAttribute : FactAttribute
-{
-    public SkippableWindowFactAttribute()
-    {
-        if (!GameProcess.HasXvfb)
-        {
-            Skip = "Xvfb is not installed: no window to test in.";
-        }
-    }
-
-    public string? Needs
-    {
-        get => null;
-        init
-        {
-            if (Skip is null && value is not null && !File.Exists(Path.Combine("/usr/bin", value)))
-            {
-                Skip = $"{value} is not installed.";
-            }
-        }
     }
 }

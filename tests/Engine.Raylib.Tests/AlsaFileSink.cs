@@ -1,20 +1,20 @@
 using System.Runtime.InteropServices;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
 /// Lets the mixer run on a machine without a sound card: an ALSA configuration in a temporary HOME whose default
 /// device is the "file" plugin over "null", so the mixed output lands in a file we can read.
 /// </summary>
-internal sealed partial class AlsaFileSink : IDisposable
+internal sealed class AlsaFileSink : IDisposable
 {
+    private readonly TempFolder folder = new("bv-alsa-");
     private readonly string? previousHome;
 
-    private AlsaFileSink(string folder)
+    private AlsaFileSink()
     {
-        Folder = folder;
-        MixPath = Path.Combine(folder, "mix.raw");
-        File.WriteAllText(Path.Combine(folder, ".asoundrc"), $$"""
+        MixPath = folder.File("mix.raw");
+        File.WriteAllText(folder.File(".asoundrc"), $$"""
             pcm.!default {
                 type file
                 slave.pcm "null"
@@ -23,12 +23,10 @@ internal sealed partial class AlsaFileSink : IDisposable
             }
             """);
 
-        // ALSA reads HOME from the C environment, which Environment.SetEnvironmentVariable does not touch.
-        previousHome = Marshal.PtrToStringUTF8(GetEnv("HOME"));
-        SetEnv("HOME", folder, 1);
+        // ALSA reads HOME from the C environment.
+        previousHome = NativeEnvironment.Get("HOME");
+        NativeEnvironment.Set("HOME", folder.Path);
     }
-
-    public string Folder { get; }
 
     /// <summary>Raw 32-bit float stereo frames, as the mixer produced them.</summary>
     public string MixPath { get; }
@@ -41,9 +39,7 @@ internal sealed partial class AlsaFileSink : IDisposable
             return null;
         }
 
-        string folder = Path.Combine(Path.GetTempPath(), "bv-alsa-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return new AlsaFileSink(folder);
+        return new AlsaFileSink();
     }
 
     /// <summary>Loudest sample between two byte offsets of the mix (the file grows fast: read only what is needed).</summary>
@@ -79,30 +75,7 @@ internal sealed partial class AlsaFileSink : IDisposable
 
     public void Dispose()
     {
-        if (previousHome is null)
-        {
-            UnsetEnv("HOME");
-        }
-        else
-        {
-            SetEnv("HOME", previousHome, 1);
-        }
-
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        NativeEnvironment.Set("HOME", previousHome);
+        folder.Dispose();
     }
-
-    [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr GetEnv(string name);
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
-    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int UnsetEnv(string name);
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>The engine's audio sources through the adapter into a real (file-backed) mix.</summary>
 [Collection(AudioCollection.Name)]

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AudioCollection

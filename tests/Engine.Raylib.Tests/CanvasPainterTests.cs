@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 [Collection(EngineCollection.Name)]
 public sealed class CanvasPainterTests : IDisposable

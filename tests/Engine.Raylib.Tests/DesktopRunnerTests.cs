@@ -3,11 +3,11 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
-/// The platform demo in a real window on a private X server: what it draws (read back from the saved PNG), a click
-/// delivered through the X server, F12, and the automation runner's screenshots.
+/// A small scene in a real window on a private X server: what the renderer draws (read back from the saved PNG), a
+/// click delivered through the X server, F12, and the automation runner's screenshots.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, IDisposable
@@ -30,11 +30,11 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
     private string DataFolder => Runtime.dataFolder;
 
     [WindowFact]
-    public void The_demo_draws_every_model_with_plus_x_on_the_right_and_meshes_facing_out()
+    public void The_scene_draws_every_model_with_plus_x_on_the_right_and_meshes_facing_out()
     {
         RequireDisplay();
         GameRandom.Seed(7);
-        PlatformDemoScene scene = PlatformDemo.Build(Runtime);
+        WindowScene scene = WindowScene.Build(Runtime);
         Runtime.stats = new FrameStats(256) { warmupFrames = 10 };
         int renderers = 0;
         int particles = 0;
@@ -42,7 +42,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         int frame = 0;
         long allocatedAt20 = 0;
         long allocatedAt70 = 0;
-        string shot = Path.Combine(DataFolder, "demo.png");
+        string shot = Path.Combine(DataFolder, "scene.png");
 
         int code = DesktopRunner.Run(Runtime, new DesktopOptions
         {
@@ -73,10 +73,10 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.Equal(0, allocatedAt70 - allocatedAt20);
         output.WriteLine(Runtime.stats.ToJson());
         Keep(shot);
-        ScreenshotPixels px = ScreenshotPixels.Load(shot);
+        Picture px = Picture.Load(shot);
         Assert.Equal((Width, Height), (px.Width, px.Height));
         Assert.True(px.DistinctColours() > 300, $"only {px.DistinctColours()} colours: the frame is nearly flat");
-        Assert.Equal(4, renderers);
+        Assert.Equal(3, renderers);
         Assert.True(particles > 20, $"{particles} particles drawn");
 
         Rect title = scene.title.rectTransform!.windowRect;
@@ -90,7 +90,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.True(orange.X < (Width / 2) - 60, $"-X creature drawn at x={orange.X}");
         Assert.InRange(Vector2.Distance(magenta, Project(scene.right.transform.position + new Vector3(0f, 0.8f, 0f))), 0f, 60f);
 
-        // The eyes sit on the front of the head: a mesh drawn inside out would show the back of its head instead.
+        // The eyes are one-sided discs on the front of the head: drawn inside out, they would not be there at all.
         Vector2 head = Project(scene.right.Bone(1).position);
         Assert.True(px.Count(Around(head, 45f, 45f), (r, g, b) => Math.Max(r, Math.Max(g, b)) < 50) > 40, "no eyes on the +X creature's head");
 
@@ -104,7 +104,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
     public void A_click_through_the_x_server_presses_the_button_once_and_f12_saves_a_screenshot()
     {
         RequireDisplay();
-        PlatformDemoScene scene = PlatformDemo.Build(Runtime);
+        WindowScene scene = WindowScene.Build(Runtime);
         using var recorder = new LogRecorder();
         Process? xdotool = null;
         var clock = Stopwatch.StartNew();
@@ -140,18 +140,16 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.True(xdotool!.WaitForExit(10_000), "xdotool did not finish");
         Assert.Equal(0, xdotool.ExitCode);
         Assert.Equal(1, scene.clicks);
-        Assert.Equal("click 1", File.ReadAllLines(Path.Combine(DataFolder, PlatformDemoScene.ClickFileName)).Single()[..7]);
-        Assert.Contains(recorder.Messages(LogLevel.Info), m => m.StartsWith("Platform demo: button clicked", StringComparison.Ordinal));
         string f12 = Assert.Single(F12Shots());
         Keep(f12);
-        Assert.Equal((Width, Height), (ScreenshotPixels.Load(f12).Width, ScreenshotPixels.Load(f12).Height));
+        Assert.Equal((Width, Height), (Picture.Load(f12).Width, Picture.Load(f12).Height));
     }
 
     [WindowFact]
     public void The_automation_runner_taps_and_saves_screenshots_through_the_runner()
     {
         RequireDisplay();
-        PlatformDemoScene scene = PlatformDemo.Build(Runtime);
+        WindowScene scene = WindowScene.Build(Runtime);
         var automation = new AutomationRunner(
             AutomationScript.Parse("wait 0.2\ntap SummonButton\nwait 0.2\nscreenshot after-tap\nkey F12\nwait 0.2\nquit\n"),
             DesktopRunner.Screenshot);
@@ -177,51 +175,9 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.Equal(1, scene.clicks);
         Assert.True(refusedPath, "a screenshot name with a folder in it was accepted");
         Assert.False(File.Exists(Path.Combine(DataFolder, "..", "outside.png")));
-        Assert.Equal(Width, ScreenshotPixels.Load(Path.Combine(DataFolder, "after-tap.png")).Width);
+        Assert.Equal(Width, Picture.Load(Path.Combine(DataFolder, "after-tap.png")).Width);
         Assert.Single(F12Shots());
         Assert.False(DesktopRunner.Screenshot("late.png"), "a screenshot was accepted after the run ended");
-    }
-
-    [WindowFact]
-    public void Icons_show_a_mesh_as_the_engine_camera_sees_it_from_the_framing_viewpoint()
-    {
-        RequireDisplay();
-
-        // Red on the model's +X side, blue on its -X side. Seen from the front (+Z) by an engine camera, whose right
-        // is the world's -X there, red is on the left.
-        var builder = new MeshBuilder("Sides");
-        builder.Box(new Vector3(0.8f, 1f, 0.6f), Placement.At(new Vector3(0.5f, 0f, 0f)), Paint.Own(new Color32(230, 30, 30), 0));
-        builder.Box(new Vector3(0.8f, 1f, 0.6f), Placement.At(new Vector3(-0.5f, 0f, 0f)), Paint.Own(new Color32(30, 30, 230), 0));
-        Mesh mesh = builder.Build();
-        var icon = new Sprite("Sides");
-        var renderer = new GameObject("Sides").AddComponent<MeshRenderer>(r => r.mesh = mesh);
-        renderer.transform.position = new Vector3(3f, 0f, 1f);
-        var posed = new Sprite("Posed");
-
-        int code = DesktopRunner.Run(Runtime, new DesktopOptions
-        {
-            frames = 1,
-            audio = false,
-            opened = p =>
-            {
-                p.Icons.BakeInto(icon, mesh, [Matrix4x4.Identity], [], 64, new IconFraming(0f, 0f, 0.1f, 24f));
-                p.Icons.BakeInto(posed, renderer, 64, new IconFraming(0f, 0f, 0.1f, 24f));
-            },
-        });
-
-        Assert.Equal(0, code);
-        foreach (Sprite s in new[] { icon, posed })
-        {
-            Assert.Equal((64, 64, 1), (s.width, s.height, s.version));
-            string path = Path.Combine(DataFolder, s.name + ".png");
-            PngWriter.Write(path, s.width, s.height, s.pixels);
-            Keep(path);
-            ScreenshotPixels px = ScreenshotPixels.Load(path);
-            Vector2 red = px.Centroid((r, g, b) => r > 120 && b < 80) ?? throw new Xunit.Sdk.XunitException("no red side");
-            Vector2 blue = px.Centroid((r, g, b) => b > 120 && r < 80) ?? throw new Xunit.Sdk.XunitException("no blue side");
-            Assert.True(red.X < 28f && blue.X > 36f, $"{s.name}: red at {red.X}, blue at {blue.X}");
-            Assert.Equal(0, s.pixels[3]);
-        }
     }
 
     [Theory]
@@ -280,7 +236,11 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
 
     private string[] F12Shots() => [.. Directory.GetFiles(DataFolder).Where(f => F12Name().IsMatch(Path.GetFileName(f)))];
 
-    private void RequireDisplay() => Assert.True(display.Problem is null, display.Problem);
+    private void RequireDisplay()
+    {
+        string? problem = display.Problem ?? DesktopRunner.DisplayProblem;
+        Assert.True(problem is null, problem);
+    }
 
     /// <summary>Copies a screenshot to BV_SCREENSHOT_DIR when it is set, to look at after the run.</summary>
     private void Keep(string path)

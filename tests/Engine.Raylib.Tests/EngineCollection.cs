@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>Tests that run an engine or a window: both hold process-wide state (the current engine, registries, raylib).</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 public sealed class FontLocatorTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 [Collection(EngineCollection.Name)]
 public sealed class InputForwarderTests : IDisposable
@@ -13,25 +13,32 @@ public sealed class InputForwarderTests : IDisposable
     [Fact]
     public void The_left_button_becomes_finger_zero_keys_and_sizes_follow_and_other_buttons_are_ignored()
     {
-        Step(
-            InputEvent.Resize(200, 2000),
-            InputEvent.PointerMove(new Vector2(10f, 20f)),
-            InputEvent.PointerDown(new Vector2(5f, 5f), PointerButton.Right),
-            InputEvent.PointerDown(new Vector2(10f, 20f), PointerButton.Left),
-            InputEvent.KeyDown(Key.Space));
+        Step(f =>
+        {
+            f.Resize(200, 2000);
+            f.PointerMove(new Vector2(10f, 20f));
+            f.PointerDown(new Vector2(5f, 5f), PointerButton.Right);
+            f.PointerDown(new Vector2(10f, 20f), PointerButton.Left);
+            f.KeyDown(Key.Space);
+        });
 
         Assert.Equal((WindowOptions.MinimumWidth, 2000), (Input.screenWidth, Input.screenHeight));
         Touch down = Assert.Single(Input.touches.ToArray());
         Assert.Equal((InputState.MouseFingerId, TouchPhase.Began, new Vector2(10f, 20f)), (down.fingerId, down.phase, down.position));
         Assert.True(Input.GetKeyDown(Key.Space));
 
-        Step(InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Right), InputEvent.PointerUp(new Vector2(12f, 22f), PointerButton.Left), InputEvent.KeyUp(Key.Space));
+        Step(f =>
+        {
+            f.PointerUp(new Vector2(12f, 22f), PointerButton.Right);
+            f.PointerUp(new Vector2(12f, 22f), PointerButton.Left);
+            f.KeyUp(Key.Space);
+        });
 
         Touch up = Assert.Single(Input.touches.ToArray());
         Assert.Equal((TouchPhase.Ended, new Vector2(12f, 22f)), (up.phase, up.position));
         Assert.True(Input.GetKeyUp(Key.Space));
 
-        Step(InputEvent.Wheel(new Vector2(12f, 22f), -2f));
+        Step(f => f.Wheel(-2f));
 
         Assert.Equal(-2f, Input.wheelNotches);
     }
@@ -42,10 +49,14 @@ public sealed class InputForwarderTests : IDisposable
         var a = new Vector2(100f, 100f);
         var b = new Vector2(130f, 90f);
 
-        Step(InputEvent.TouchPoint(7, a), InputEvent.TouchPoint(7, a));
+        Step(f =>
+        {
+            f.TouchPoint(7, a);
+            f.TouchPoint(7, a);
+        });
         Assert.Equal((7, TouchPhase.Began), Single());
 
-        Step(InputEvent.TouchPoint(7, b));
+        Step(f => f.TouchPoint(7, b));
         Assert.Equal((7, TouchPhase.Moved), Single());
         Assert.Equal(b, Input.touches[0].position);
 
@@ -65,9 +76,12 @@ public sealed class InputForwarderTests : IDisposable
         return (t.fingerId, t.phase);
     }
 
-    private void Step(params InputEvent[] events)
+    /// <summary>One frame in which the window reported what <paramref name="input"/> tells the forwarder; null for nothing.</summary>
+    private void Step(Action<InputForwarder>? input = null)
     {
-        forwarder.Forward(events, Input.Queue);
+        forwarder.Begin(Input.Queue);
+        input?.Invoke(forwarder);
+        forwarder.End();
         host.Step();
     }
 }

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 public sealed partial class LitShaderSourceTests
 {

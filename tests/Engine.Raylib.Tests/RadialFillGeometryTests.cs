@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 public sealed class RadialFillGeometryTests
 {

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>Builds small WAV files for audio tests, with knobs for the ways a file can be wrong.</summary>
 internal static class Wav

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.Engine.Raylib.Tests;
 
 public sealed class WindowOptionsTests
 {

@@ -5,15 +5,11 @@ namespace BeastVaults.Game.Tests;
 /// <summary>A fresh engine with a temporary data folder, a seeded random, a fixed frame time and a captured log.</summary>
 public sealed class GameWorld : IDisposable
 {
-    private readonly Logger previousSink;
+    private readonly TempFolder folder = new("bv-test-");
+    private readonly LogRecorder log = new();
 
     public GameWorld(int seed = 1)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "bv-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        previousSink = Log.Sink;
-        Logger = new Logger { Capture = true, WriteToStandardError = false };
-        Log.Sink = Logger;
         GameRandom.Seed(seed);
         Host = new EngineHost(prefs: new PreferenceStore(Path.Combine(DataDir, "prefs.json"), Logger), dataFolder: DataDir);
         Host.Runtime.rethrowHookExceptions = true;
@@ -21,11 +17,11 @@ public sealed class GameWorld : IDisposable
 
     public EngineHost Host { get; }
 
-    public string DataDir { get; }
+    public string DataDir => folder.Path;
 
-    public Logger Logger { get; }
+    public Logger Logger => log.Logger;
 
-    public IEnumerable<string> Messages(LogLevel level) => Logger.Entries.Where(e => e.Level == level).Select(e => e.Message);
+    public IEnumerable<string> Messages(LogLevel level) => log.Messages(level);
 
     public string FilePath(string name) => Path.Combine(DataDir, name);
 
@@ -51,14 +47,7 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.Sink = previousSink;
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
+        log.Dispose();
+        folder.Dispose();
     }
 }

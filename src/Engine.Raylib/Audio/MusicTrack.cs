@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>A long piece streamed while it plays (menu and battle music); looping by default.</summary>
 public sealed unsafe class MusicTrack
@@ -38,7 +39,7 @@ public sealed unsafe class MusicTrack
             volume = Math.Clamp(value, 0f, 1f);
             if (Live)
             {
-                Raylib.SetMusicVolume(Music, volume);
+                RaylibApi.SetMusicVolume(Music, volume);
             }
         }
     }
@@ -49,7 +50,7 @@ public sealed unsafe class MusicTrack
         {
             if (Live)
             {
-                return Raylib.IsMusicStreamPlaying(Music);
+                return RaylibApi.IsMusicStreamPlaying(Music);
             }
 
             return started && (Loop || Stopwatch.GetElapsedTime(startedAt).TotalSeconds < Duration);
@@ -72,8 +73,8 @@ public sealed unsafe class MusicTrack
         startedAt = Stopwatch.GetTimestamp();
         if (Live)
         {
-            Raylib.StopMusicStream(Music);
-            Raylib.PlayMusicStream(Music);
+            RaylibApi.StopMusicStream(Music);
+            RaylibApi.PlayMusicStream(Music);
         }
     }
 
@@ -82,7 +83,7 @@ public sealed unsafe class MusicTrack
         started = false;
         if (Live)
         {
-            Raylib.StopMusicStream(Music);
+            RaylibApi.StopMusicStream(Music);
         }
     }
 
@@ -91,7 +92,7 @@ public sealed unsafe class MusicTrack
     {
         if (Live && started)
         {
-            Raylib.UpdateMusicStream(Music);
+            RaylibApi.UpdateMusicStream(Music);
         }
     }
 }

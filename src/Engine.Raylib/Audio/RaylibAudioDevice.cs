@@ -1,6 +1,7 @@
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The sound card through raylib: clips from in-memory WAV files, voices that play them, streamed music and a
@@ -39,10 +40,10 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
         AlsaErrorSilencer.Install();
 
         // A missing device is normal on servers; our one line below says so instead of raylib's warning.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool ready = Raylib.IsAudioDeviceReady();
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibApi.InitAudioDevice();
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        bool ready = RaylibApi.IsAudioDeviceReady();
         if (!ready)
         {
             Log.Info("No audio device; sound is off.");
@@ -60,7 +61,7 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
             masterVolume = Math.Clamp(value, 0f, 1f);
             if (IsAvailable)
             {
-                Raylib.SetMasterVolume(masterVolume);
+                RaylibApi.SetMasterVolume(masterVolume);
             }
         }
     }
@@ -78,14 +79,14 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
             fixed (byte* ext = WavExtension)
             fixed (byte* data = wav)
             {
-                wave = Raylib.LoadWaveFromMemory((sbyte*)ext, data, wav.Length);
+                wave = RaylibApi.LoadWaveFromMemory((sbyte*)ext, data, wav.Length);
             }
 
-            if (Raylib.IsWaveValid(wave))
+            if (RaylibApi.IsWaveValid(wave))
             {
-                sound = Raylib.LoadSoundFromWave(wave);
-                Raylib.UnloadWave(wave);
-                loaded = Raylib.IsSoundValid(sound);
+                sound = RaylibApi.LoadSoundFromWave(wave);
+                RaylibApi.UnloadWave(wave);
+                loaded = RaylibApi.IsSoundValid(sound);
             }
 
             if (!loaded)
@@ -105,8 +106,8 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
 
         // An alias of a sound that never loaded crashes raylib, so such a clip gets a silent voice.
-        bool live = IsAvailable && clip.IsLoaded && Raylib.IsSoundValid(clip.Sound);
-        Sound alias = live ? Raylib.LoadSoundAlias(clip.Sound) : default;
+        bool live = IsAvailable && clip.IsLoaded && RaylibApi.IsSoundValid(clip.Sound);
+        Sound alias = live ? RaylibApi.LoadSoundAlias(clip.Sound) : default;
         var voice = new SoundVoice(clip, alias, live);
         voices.Add(voice);
         return voice;
@@ -124,21 +125,21 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
         // Without a device raylib still reports a music stream as valid; never create one then.
         if (IsAvailable)
         {
-            copy = (byte*)Raylib.MemAlloc((uint)wav.Length);
+            copy = (byte*)RaylibApi.MemAlloc((uint)wav.Length);
             wav.AsSpan().CopyTo(new Span<byte>(copy, wav.Length));
             fixed (byte* ext = WavExtension)
             {
-                music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, copy, wav.Length);
+                music = RaylibApi.LoadMusicStreamFromMemory((sbyte*)ext, copy, wav.Length);
             }
 
-            live = Raylib.IsMusicValid(music);
+            live = RaylibApi.IsMusicValid(music);
             if (live)
             {
                 music.Looping = loop;
             }
             else
             {
-                Raylib.MemFree(copy);
+                RaylibApi.MemFree(copy);
                 copy = null;
                 Log.Warning($"Music '{name}' could not be loaded; it stays silent.");
             }
@@ -178,9 +179,9 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
 
         foreach (SoundVoice voice in voices)
         {
-            if (!voice.Unloaded && Raylib.IsSoundValid(voice.Alias))
+            if (!voice.Unloaded && RaylibApi.IsSoundValid(voice.Alias))
             {
-                Raylib.UnloadSoundAlias(voice.Alias);
+                RaylibApi.UnloadSoundAlias(voice.Alias);
             }
 
             voice.Unloaded = true;
@@ -190,7 +191,7 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
         {
             if (clip.IsLoaded)
             {
-                Raylib.UnloadSound(clip.Sound);
+                RaylibApi.UnloadSound(clip.Sound);
                 clip.MarkUnloaded();
             }
         }
@@ -199,14 +200,14 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
         {
             if (!track.Unloaded && track.Data is not null)
             {
-                Raylib.UnloadMusicStream(track.Music);
-                Raylib.MemFree(track.Data);
+                RaylibApi.UnloadMusicStream(track.Music);
+                RaylibApi.MemFree(track.Data);
             }
 
             track.Unloaded = true;
         }
 
-        Raylib.CloseAudioDevice();
+        RaylibApi.CloseAudioDevice();
     }
 
     private static WavInfo ReadInfo(string name, byte[] wav)

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Decoded samples of one short sound, shared by every <see cref="SoundVoice"/> that plays it.</summary>
 public sealed class SoundClip

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// One playing instance of a clip (an audio source). Voices of the same clip overlap freely. Without a device it
@@ -37,7 +38,7 @@ public sealed class SoundVoice
             volume = Math.Clamp(value, 0f, 1f);
             if (Live)
             {
-                Raylib.SetSoundVolume(Alias, volume);
+                RaylibApi.SetSoundVolume(Alias, volume);
             }
         }
     }
@@ -51,7 +52,7 @@ public sealed class SoundVoice
             pitch = Math.Clamp(value, 0.1f, 4f);
             if (Live)
             {
-                Raylib.SetSoundPitch(Alias, pitch);
+                RaylibApi.SetSoundPitch(Alias, pitch);
             }
         }
     }
@@ -62,7 +63,7 @@ public sealed class SoundVoice
         {
             if (Live)
             {
-                return Raylib.IsSoundPlaying(Alias);
+                return RaylibApi.IsSoundPlaying(Alias);
             }
 
             return started && Stopwatch.GetElapsedTime(startedAt).TotalSeconds * pitch < Clip.Duration;
@@ -78,7 +79,7 @@ public sealed class SoundVoice
         startedAt = Stopwatch.GetTimestamp();
         if (Live)
         {
-            Raylib.PlaySound(Alias);
+            RaylibApi.PlaySound(Alias);
         }
     }
 
@@ -87,7 +88,7 @@ public sealed class SoundVoice
         started = false;
         if (Live)
         {
-            Raylib.StopSound(Alias);
+            RaylibApi.StopSound(Alias);
         }
     }
 }

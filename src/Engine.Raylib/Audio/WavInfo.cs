@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>The format of a 16-bit PCM WAV file, read from its header: enough to know how long it plays.</summary>
 public readonly record struct WavInfo(int channels, int sampleRate, int frameCount)

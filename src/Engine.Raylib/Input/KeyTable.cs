@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Which raylib key stands for each of the engine's <see cref="Key"/>s.</summary>
 internal static class KeyTable

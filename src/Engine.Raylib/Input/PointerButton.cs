@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Mouse buttons; the left one stands for a finger.</summary>
 public enum PointerButton

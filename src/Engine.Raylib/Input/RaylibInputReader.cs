@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
-/// Turns raylib's polled input into a list of plain events once per frame: mouse, wheel, keys, touch points and
-/// resizes. The list is reused, so reading input allocates nothing.
+/// Reads raylib's polled input once per frame (resizes, mouse, wheel, keys, touch points) and hands it to the
+/// engine's queue through an <see cref="InputForwarder"/>. Reading input allocates nothing.
 /// </summary>
 public sealed class RaylibInputReader
 {
@@ -16,31 +17,29 @@ public sealed class RaylibInputReader
         (MouseButton.Middle, PointerButton.Middle),
     ];
 
-    private readonly List<InputEvent> events = [];
+    private readonly InputForwarder forwarder = new();
     private readonly List<KeyboardKey> pressed = [];
     private Vector2 lastMouse = new(float.NaN);
 
-    /// <summary>The events of the last <see cref="Poll"/>, in the order: resize, pointer, wheel, keys, touches.</summary>
-    public IReadOnlyList<InputEvent> Events => events;
-
     /// <summary>
-    /// Reads this frame's input (raylib polls the system in EndDrawing, so call it after the previous frame ended).
-    /// A move is reported before a press at a new place, so the press lands where the pointer is.
+    /// Queues this frame's input (raylib polls the system in EndDrawing, so call it after the previous frame ended),
+    /// in the order: resize, pointer, wheel, keys, touches. A move is reported before a press at a new place, so the
+    /// press lands where the pointer is.
     /// </summary>
-    public IReadOnlyList<InputEvent> Poll()
+    public void Poll(InputQueue queue)
     {
-        events.Clear();
-        if (Raylib.IsWindowResized())
+        forwarder.Begin(queue);
+        if (RaylibApi.IsWindowResized())
         {
-            events.Add(InputEvent.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            forwarder.Resize(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         }
 
-        Vector2 mouse = Raylib.GetMousePosition();
+        Vector2 mouse = RaylibApi.GetMousePosition();
         if (mouse != lastMouse)
         {
             if (!float.IsNaN(lastMouse.X))
             {
-                events.Add(InputEvent.PointerMove(mouse));
+                forwarder.PointerMove(mouse);
             }
 
             lastMouse = mouse;
@@ -48,49 +47,49 @@ public sealed class RaylibInputReader
 
         foreach ((MouseButton raylib, PointerButton button) in Buttons)
         {
-            if (Raylib.IsMouseButtonPressed(raylib))
+            if (RaylibApi.IsMouseButtonPressed(raylib))
             {
-                events.Add(InputEvent.PointerDown(mouse, button));
+                forwarder.PointerDown(mouse, button);
             }
 
-            if (Raylib.IsMouseButtonReleased(raylib))
+            if (RaylibApi.IsMouseButtonReleased(raylib))
             {
-                events.Add(InputEvent.PointerUp(mouse, button));
+                forwarder.PointerUp(mouse, button);
             }
         }
 
-        float wheel = Raylib.GetMouseWheelMove();
+        float wheel = RaylibApi.GetMouseWheelMove();
         if (wheel != 0f)
         {
-            events.Add(InputEvent.Wheel(mouse, wheel));
+            forwarder.Wheel(wheel);
         }
 
         // raylib queues presses, so a tap released within the same frame (automation, fast typists) still
         // counts; its state would read as never pressed. Such a tap is reported as down and then up.
         pressed.Clear();
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        for (int code = RaylibApi.GetKeyPressed(); code != 0; code = RaylibApi.GetKeyPressed())
         {
             if (KeyTable.TryMap(code, out Key key) && !pressed.Contains((KeyboardKey)code))
             {
                 pressed.Add((KeyboardKey)code);
-                events.Add(InputEvent.KeyDown(key));
+                forwarder.KeyDown(key);
             }
         }
 
         foreach ((KeyboardKey raylib, Key key) in KeyTable.Pairs)
         {
-            if (Raylib.IsKeyReleased(raylib) || (pressed.Contains(raylib) && !Raylib.IsKeyDown(raylib)))
+            if (RaylibApi.IsKeyReleased(raylib) || (pressed.Contains(raylib) && !RaylibApi.IsKeyDown(raylib)))
             {
-                events.Add(InputEvent.KeyUp(key));
+                forwarder.KeyUp(key);
             }
         }
 
-        int touches = Raylib.GetTouchPointCount();
+        int touches = RaylibApi.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
         {
-            events.Add(InputEvent.TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+            forwarder.TouchPoint(RaylibApi.GetTouchPointId(i), RaylibApi.GetTouchPosition(i));
         }
 
-        return events;
+        forwarder.End();
     }
 }

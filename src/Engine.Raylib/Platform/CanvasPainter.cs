@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Draws the items of a laid-out canvas: images as sprites or rounded panels (with outline, horizontal or radial

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>How <see cref="DesktopRunner.Run"/> drives the window: size, pacing, when to stop and what to capture.</summary>
 public sealed class DesktopOptions
@@ -16,7 +16,7 @@ public sealed class DesktopOptions
     /// <summary>Where to save a PNG of the last frame when the run ends.</summary>
     public string? screenshotPath;
 
-    /// <summary>Called once the window is open, before the first frame: GPU work such as baking icons (<see cref="RaylibPlatform.Icons"/>) or preloading sounds.</summary>
+    /// <summary>Called once the window is open, before the first frame: GPU work such as preloading sounds or uploading textures.</summary>
     public Action<RaylibPlatform>? opened;
 
     /// <summary>Called before each frame runs (the automation runner's hook).</summary>

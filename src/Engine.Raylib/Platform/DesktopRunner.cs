@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine in a desktop window until the window closes, a frame count is reached or the caller says stop.

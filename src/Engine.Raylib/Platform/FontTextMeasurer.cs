@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Measures UI text with the fonts the backend draws in, so layout, wrapping and what reaches the screen agree to

@@ -1,66 +1,61 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
-/// Hands the window's input to the engine's queue: the left button as the pointer, the wheel, keys under the
-/// engine's names, and raw touch points with the phases the engine expects (raylib only says where they are).
+/// Hands one frame of the window's input to the engine's queue: the left button as the pointer, the wheel, keys
+/// under the engine's names, sizes kept to the smallest layout, and raw touch points with the phases the engine
+/// expects (raylib only says where they are). Call <see cref="Begin"/>, report what happened, then <see cref="End"/>.
 /// </summary>
 internal sealed class InputForwarder
 {
     private readonly List<int> liveIds = [];
     private readonly List<Vector2> livePositions = [];
     private readonly List<int> seenIds = [];
+    private InputQueue? queue;
 
-    public void Forward(IReadOnlyList<InputEvent> events, InputQueue queue)
+    private InputQueue Queue => queue ?? throw new InvalidOperationException("Input is forwarded between Begin and End.");
+
+    public void Begin(InputQueue target)
     {
+        queue = target;
         seenIds.Clear();
-        for (int i = 0; i < events.Count; i++)
-        {
-            InputEvent e = events[i];
-            switch (e.kind)
-            {
-                case InputEventKind.Resize:
-                    (int w, int h) = WindowOptions.Clamp(e.width, e.height);
-                    queue.Resize(w, h);
-                    break;
-                case InputEventKind.PointerMove:
-                    queue.PointerMove(e.position);
-                    break;
-                case InputEventKind.PointerDown when e.button == PointerButton.Left:
-                    queue.PointerDown(e.position);
-                    break;
-                case InputEventKind.PointerUp when e.button == PointerButton.Left:
-                    queue.PointerUp(e.position);
-                    break;
-                case InputEventKind.Wheel:
-                    queue.Wheel(e.wheel);
-                    break;
-                case InputEventKind.KeyDown:
-                    queue.KeyDown(e.key);
-                    break;
-                case InputEventKind.KeyUp:
-                    queue.KeyUp(e.key);
-                    break;
-                case InputEventKind.TouchPoint:
-                    Touch(e.id, e.position, queue);
-                    break;
-            }
-        }
+    }
 
-        // A finger that is no longer reported has lifted where it was last seen.
-        for (int i = liveIds.Count - 1; i >= 0; i--)
+    public void Resize(int width, int height)
+    {
+        (int w, int h) = WindowOptions.Clamp(width, height);
+        Queue.Resize(w, h);
+    }
+
+    public void PointerMove(Vector2 at) => Queue.PointerMove(at);
+
+    /// <summary>Only the left button stands for a finger; the others are not the game's.</summary>
+    public void PointerDown(Vector2 at, PointerButton button)
+    {
+        if (button == PointerButton.Left)
         {
-            if (!seenIds.Contains(liveIds[i]))
-            {
-                queue.TouchPoint(liveIds[i], livePositions[i], TouchPhase.Ended);
-                liveIds.RemoveAt(i);
-                livePositions.RemoveAt(i);
-            }
+            Queue.PointerDown(at);
         }
     }
 
-    private void Touch(int id, Vector2 position, InputQueue queue)
+    public void PointerUp(Vector2 at, PointerButton button)
+    {
+        if (button == PointerButton.Left)
+        {
+            Queue.PointerUp(at);
+        }
+    }
+
+    /// <summary>Notches, positive away from the player.</summary>
+    public void Wheel(float notches) => Queue.Wheel(notches);
+
+    public void KeyDown(Key key) => Queue.KeyDown(key);
+
+    public void KeyUp(Key key) => Queue.KeyUp(key);
+
+    /// <summary>A touch point seen this frame; the first sighting of an id begins it, later ones move it.</summary>
+    public void TouchPoint(int id, Vector2 position)
     {
         if (seenIds.Contains(id))
         {
@@ -73,11 +68,28 @@ internal sealed class InputForwarder
         {
             liveIds.Add(id);
             livePositions.Add(position);
-            queue.TouchPoint(id, position, TouchPhase.Began);
+            Queue.TouchPoint(id, position, TouchPhase.Began);
             return;
         }
 
         livePositions[at] = position;
-        queue.TouchPoint(id, position, TouchPhase.Moved);
+        Queue.TouchPoint(id, position, TouchPhase.Moved);
+    }
+
+    /// <summary>Ends the frame: a finger that was not reported in it has lifted where it was last seen.</summary>
+    public void End()
+    {
+        InputQueue q = Queue;
+        for (int i = liveIds.Count - 1; i >= 0; i--)
+        {
+            if (!seenIds.Contains(liveIds[i]))
+            {
+                q.TouchPoint(liveIds[i], livePositions[i], TouchPhase.Ended);
+                liveIds.RemoveAt(i);
+                livePositions.RemoveAt(i);
+            }
+        }
+
+        queue = null;
     }
 }

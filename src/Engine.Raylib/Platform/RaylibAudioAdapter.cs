@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Plays the engine's audio sources on the raylib sound device. Each clip is converted and loaded once; a playing

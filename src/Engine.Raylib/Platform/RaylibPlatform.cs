@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend of the engine: one window, read for input before each frame and drawn after it from the
@@ -21,11 +21,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly ShadowRenderer? shadows;
     private readonly ParticleBatch? particles;
     private readonly UiPainter? painter;
-    private readonly IconRenderer? iconRenderer;
     private readonly RaylibAudioDevice? audioDevice;
     private readonly SkyRenderer sky = new();
     private readonly RaylibInputReader input = new();
-    private readonly InputForwarder forwarder = new();
     private readonly List<string> pendingScreenshots = [];
     private readonly List<WorldCanvas> worldCanvases = [];
     private readonly SceneRenderer scene = null!;
@@ -47,11 +45,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             shadows = new ShadowRenderer();
             particles = new ParticleBatch();
             painter = new UiPainter(fonts);
-            iconRenderer = new IconRenderer(shader);
             audioDevice = RaylibAudioDevice.Open(audio);
             TextMeasurer = new FontTextMeasurer(fonts);
             Audio = new RaylibAudioAdapter(audioDevice);
-            Icons = new IconBaker(iconRenderer, meshes);
             scene = new SceneRenderer(shader, meshes, shadows, particles);
             canvasPainter = new CanvasPainter(painter, TextMeasurer);
             billboards = new BillboardText(fonts);
@@ -77,9 +73,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public ITextMeasurer TextMeasurer { get; } = null!;
 
     public RaylibAudioAdapter Audio { get; } = null!;
-
-    /// <summary>Renders mesh icons into sprites (needs this platform's window).</summary>
-    public IconBaker Icons { get; } = null!;
 
     /// <summary>Mesh renderers and particles drawn in the last frame: for statistics and checks.</summary>
     public int DrawnRenderers => scene.DrawnRenderers;
@@ -132,11 +125,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         pendingScreenshots.Add(path);
     }
 
-    public void BeginFrame(EngineRuntime runtime)
-    {
-        forwarder.Forward(input.Poll(), runtime.Input.Queue);
-        Audio.Update();
-    }
+    // The sound device is pumped in the frame's audio phase, as the engine's device; not here as well.
+    public void BeginFrame(EngineRuntime runtime) => input.Poll(runtime.Input.Queue);
 
     public void Draw(EngineRuntime runtime)
     {
@@ -188,7 +178,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         disposed = true;
         Detach();
-        iconRenderer?.Dispose();
         painter?.Dispose();
         particles?.Dispose();
         shadows?.Dispose();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The 3D pass of a frame, read straight from the engine's models: the main light as scene lighting, every visible
@@ -68,7 +69,7 @@ internal sealed class SceneRenderer
         // raylib's camera only opens the 3D mode; our matrices replace its look-at (rlgl reads columns: transpose).
         // Looking at eye - forward makes raylib's billboard axes come out as the camera's right and up.
         var rlCamera = new Camera3D(eye, eye - ct.forward, ct.up, camera.fieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(rlCamera);
+        RaylibApi.BeginMode3D(rlCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         shader.Apply(lighting, eye);
@@ -83,7 +84,7 @@ internal sealed class SceneRenderer
         shadows.Draw(blobs.AsSpan(0, shadowCount));
         particles.Draw(CollectParticles(), rlCamera);
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        RaylibApi.EndMode3D();
     }
 
     private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Names of screenshot files: the F12 key's time-stamped ones and the plain names scripts ask for.</summary>
 public static class ScreenshotFiles

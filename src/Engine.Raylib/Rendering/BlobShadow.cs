@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>A soft round shadow lying on the ground at <paramref name="position"/>.</summary>
 /// <param name="opacity">Alpha at the centre, 0 to 1.</param>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// A <see cref="Mesh"/> uploaded to the GPU: positions, normals, colours, and (slot, bone) in the texture
@@ -52,7 +52,7 @@ public sealed unsafe class GpuMesh : IDisposable
             indices.AsSpan().CopyTo(handle.IndicesAs<ushort>());
         }
 
-        Raylib.UploadMesh(ref handle, false);
+        RaylibApi.UploadMesh(ref handle, false);
         FreeCpuCopy();
     }
 
@@ -79,7 +79,7 @@ public sealed unsafe class GpuMesh : IDisposable
         IsDisposed = true;
         if (!IsEmpty)
         {
-            Raylib.UnloadMesh(handle);
+            RaylibApi.UnloadMesh(handle);
         }
 
         handle = default;
@@ -87,10 +87,10 @@ public sealed unsafe class GpuMesh : IDisposable
 
     private void FreeCpuCopy()
     {
-        Raylib.MemFree(handle.Vertices);
-        Raylib.MemFree(handle.Normals);
-        Raylib.MemFree(handle.Colors);
-        Raylib.MemFree(handle.TexCoords);
+        RaylibApi.MemFree(handle.Vertices);
+        RaylibApi.MemFree(handle.Normals);
+        RaylibApi.MemFree(handle.Colors);
+        RaylibApi.MemFree(handle.TexCoords);
         handle.Vertices = null;
         handle.Normals = null;
         handle.Colors = null;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Draws uploaded meshes lit by a <see cref="SceneLighting"/>, tinted per material slot and posed by rigid bones.
@@ -35,9 +36,9 @@ public sealed unsafe class LitShader : IDisposable
     internal LitShader(string vertexSource, string fragmentSource)
     {
         // A shader that fails to compile comes back as raylib's default one (or as id 0), never as an error.
-        Shader loaded = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
-        material = Raylib.LoadMaterialDefault();
-        if (loaded.Id == 0 || !Raylib.IsShaderValid(loaded) || loaded.Id == Rlgl.GetShaderIdDefault())
+        Shader loaded = RaylibApi.LoadShaderFromMemory(vertexSource, fragmentSource);
+        material = RaylibApi.LoadMaterialDefault();
+        if (loaded.Id == 0 || !RaylibApi.IsShaderValid(loaded) || loaded.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Warning("The mesh shader did not compile; drawing meshes unlit with raylib's default shader.");
             IsCustom = false;
@@ -70,11 +71,6 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>False when the default shader stands in for ours.</summary>
     public bool IsCustom { get; }
 
-    /// <summary>The lighting last applied, and the camera position it was applied for.</summary>
-    public SceneLighting Lighting { get; private set; }
-
-    public Vector3 CameraPosition { get; private set; }
-
     /// <summary>Faceted normals from screen-space derivatives, for meshes that share vertices between faces.</summary>
     public bool FlatShading
     {
@@ -92,8 +88,6 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Sets the light for what is drawn next; call once per view, with the camera it is seen from.</summary>
     public void Apply(in SceneLighting lighting, Vector3 cameraPosition)
     {
-        Lighting = lighting;
-        CameraPosition = cameraPosition;
         if (!IsCustom)
         {
             return;
@@ -146,7 +140,7 @@ public sealed unsafe class LitShader : IDisposable
                 ReadOnlySpan<Vector4> rows = MemoryMarshal.Cast<Matrix4x4, Vector4>(bones[..boneCount]);
                 fixed (Vector4* p = rows)
                 {
-                    Raylib.SetShaderValueV(shader, locBoneRows, p, ShaderUniformDataType.Vec4, boneCount * 4);
+                    RaylibApi.SetShaderValueV(shader, locBoneRows, p, ShaderUniformDataType.Vec4, boneCount * 4);
                 }
             }
 
@@ -158,11 +152,11 @@ public sealed unsafe class LitShader : IDisposable
 
             fixed (Vector4* p = slotScratch)
             {
-                Raylib.SetShaderValueV(shader, locSlotColors, p, ShaderUniformDataType.Vec4, MaxSlots);
+                RaylibApi.SetShaderValueV(shader, locSlotColors, p, ShaderUniformDataType.Vec4, MaxSlots);
             }
 
             Vector4 f = ToVector(flash);
-            Raylib.SetShaderValue(shader, locFlash, &f, ShaderUniformDataType.Vec4);
+            RaylibApi.SetShaderValue(shader, locFlash, &f, ShaderUniformDataType.Vec4);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         }
         else
@@ -171,7 +165,7 @@ public sealed unsafe class LitShader : IDisposable
         }
 
         // raylib reads matrices column-major: the transpose of System.Numerics' row-vector layout.
-        Raylib.DrawMesh(mesh.Handle, material, Matrix4x4.Transpose(model));
+        RaylibApi.DrawMesh(mesh.Handle, material, Matrix4x4.Transpose(model));
     }
 
     public void Dispose()
@@ -186,21 +180,21 @@ public sealed unsafe class LitShader : IDisposable
         // UnloadMaterial would also free the shader and the default texture; free only what is ours.
         if (IsCustom)
         {
-            Raylib.UnloadShader(shader);
+            RaylibApi.UnloadShader(shader);
         }
 
-        Raylib.MemFree(material.Maps);
+        RaylibApi.MemFree(material.Maps);
     }
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
     private static Vector4 ToVector(Color c) => new(c.r, c.g, c.b, c.a);
 
-    private int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+    private int Loc(string name) => RaylibApi.GetShaderLocation(shader, name);
 
-    private void SetInt(int loc, int value) => Raylib.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Int);
+    private void SetInt(int loc, int value) => RaylibApi.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Int);
 
-    private void SetFloat(int loc, float value) => Raylib.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Float);
+    private void SetFloat(int loc, float value) => RaylibApi.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Float);
 
-    private void SetVec3(int loc, Vector3 value) => Raylib.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Vec3);
+    private void SetVec3(int loc, Vector3 value) => RaylibApi.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Vec3);
 }

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// GLSL 330 for meshes. Each vertex carries its material slot and bone in its texture coordinates (x = slot,

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Uploads each <see cref="Mesh"/> once, on first use, and frees them all together.</summary>
 public sealed class MeshCache : IDisposable

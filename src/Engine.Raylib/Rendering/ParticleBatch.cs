@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Draws many soft round billboards in one batch from a span of plain particles.</summary>
 public sealed class ParticleBatch : IDisposable
@@ -34,7 +35,7 @@ public sealed class ParticleBatch : IDisposable
         Rlgl.DisableDepthMask();
         if (additive)
         {
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            RaylibApi.BeginBlendMode(BlendMode.Additive);
         }
 
         Rlgl.SetTexture(texture.Id);
@@ -69,11 +70,11 @@ public sealed class ParticleBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (additive)
         {
-            Raylib.EndBlendMode();
+            RaylibApi.EndBlendMode();
         }
 
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadTexture(texture);
+    public void Dispose() => RaylibApi.UnloadTexture(texture);
 }

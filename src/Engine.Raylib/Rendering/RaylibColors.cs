@@ -1,6 +1,6 @@
 using RlColor = Raylib_cs.Color;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Conversions from the engine's float colours to raylib's 8-bit ones.</summary>
 internal static class RaylibColors

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The light of a 3D view: one directional light, a sky/ground ambient, a rim light that lifts silhouettes off the

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Blob shadows: a soft disc laid flat under each creature. Cheaper than shadow maps on a software rasteriser and
@@ -60,5 +61,5 @@ public sealed class ShadowRenderer : IDisposable
 
     public void Draw(in BlobShadow shadow) => Draw(new ReadOnlySpan<BlobShadow>(in shadow));
 
-    public void Dispose() => Raylib.UnloadTexture(texture);
+    public void Dispose() => RaylibApi.UnloadTexture(texture);
 }

@@ -1,6 +1,6 @@
-using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>The background of a 3D view: a vertical gradient drawn over the whole window before the scene.</summary>
 public sealed class SkyRenderer
@@ -13,7 +13,7 @@ public sealed class SkyRenderer
     /// <summary>Clears colour and depth, then paints the gradient: call after BeginDrawing, before BeginMode3D.</summary>
     public void Draw(int width, int height)
     {
-        Raylib.ClearBackground(RaylibColors.From(Bottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(Top), RaylibColors.From(Bottom));
+        RaylibApi.ClearBackground(RaylibColors.From(Bottom));
+        RaylibApi.DrawRectangleGradientV(0, 0, width, height, RaylibColors.From(Top), RaylibColors.From(Bottom));
     }
 }

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Pixels of a white disc whose alpha falls off smoothly from the centre: blob shadows and soft particles.</summary>
 public static class SoftDisc

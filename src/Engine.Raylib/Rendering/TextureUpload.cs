@@ -1,6 +1,7 @@
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Turns RGBA8 pixels (rows from the top) into GPU textures.</summary>
 internal static unsafe class TextureUpload
@@ -26,8 +27,8 @@ internal static unsafe class TextureUpload
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        Raylib.SetTextureFilter(texture, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        RaylibApi.SetTextureFilter(texture, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        RaylibApi.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
@@ -35,7 +36,7 @@ internal static unsafe class TextureUpload
     {
         fixed (byte* p = rgba)
         {
-            Raylib.UpdateTexture(texture, p);
+            RaylibApi.UpdateTexture(texture, p);
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Every character the interface prints. A font atlas holds only what it was loaded with; anything else draws as

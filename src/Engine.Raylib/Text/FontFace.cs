@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// One typeface loaded at a few base sizes. Text is drawn from the smallest atlas at or above the wanted size,
@@ -41,24 +42,24 @@ public sealed class FontFace : ITextMeasure, IDisposable
     /// <summary>Loads <paramref name="path"/> at each size; null if raylib cannot read it.</summary>
     internal static FontFace? Load(string path, IReadOnlyList<int> sizes, int[] codepoints)
     {
-        Raylib_cs.Font fallback = Raylib.GetFontDefault();
+        Raylib_cs.Font fallback = RaylibApi.GetFontDefault();
         var loaded = new List<Variant>(sizes.Count);
         foreach (int size in sizes)
         {
-            Raylib_cs.Font font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            Raylib_cs.Font font = RaylibApi.LoadFontEx(path, size, codepoints, codepoints.Length);
 
             // raylib answers a failed load with its default font rather than an error.
             if (font.Texture.Id == 0 || font.Texture.Id == fallback.Texture.Id || font.GlyphCount == 0)
             {
                 foreach (Variant v in loaded)
                 {
-                    Raylib.UnloadFont(v.font);
+                    RaylibApi.UnloadFont(v.font);
                 }
 
                 return null;
             }
 
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             loaded.Add(new Variant(font, spacingPerSize: 0f));
         }
 
@@ -69,7 +70,7 @@ public sealed class FontFace : ITextMeasure, IDisposable
     /// <summary>raylib's 10 px bitmap font: always there, ASCII and most of Latin-1.</summary>
     internal static FontFace BuiltIn()
     {
-        Raylib_cs.Font font = Raylib.GetFontDefault();
+        Raylib_cs.Font font = RaylibApi.GetFontDefault();
 
         // raylib's own text functions space the default font by a tenth of the size; match them.
         return new FontFace("built-in", [new Variant(font, spacingPerSize: 0.1f)], builtIn: true);
@@ -138,7 +139,7 @@ public sealed class FontFace : ITextMeasure, IDisposable
                     y + ((v.offsetY[g] - pad) * scale),
                     src.Width * scale,
                     src.Height * scale);
-                Raylib.DrawTexturePro(v.font.Texture, src, dst, Vector2.Zero, 0f, color);
+                RaylibApi.DrawTexturePro(v.font.Texture, src, dst, Vector2.Zero, 0f, color);
             }
 
             x += (v.advance[g] * scale) + spacing;
@@ -170,7 +171,7 @@ public sealed class FontFace : ITextMeasure, IDisposable
 
         foreach (Variant v in variants)
         {
-            Raylib.UnloadFont(v.font);
+            RaylibApi.UnloadFont(v.font);
         }
     }
 

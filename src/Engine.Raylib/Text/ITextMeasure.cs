@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>How far the pen moves for one character at a size: all text layout needs from a font.</summary>
 public interface ITextMeasure

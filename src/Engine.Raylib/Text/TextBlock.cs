@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Breaks text into lines (at line feeds, and at spaces when wrapping to a width) and places the block in a

@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Nested clip rectangles. The GPU scissor holds one rectangle, so each push stores the intersection with the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The outline of a rectangle's radial fill: the centre, then the points where the sweep starts and ends on the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>An axis-aligned rectangle in window pixels, y down.</summary>
 public readonly record struct ScreenRect(float x, float y, float width, float height)

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>GPU textures of sprites, uploaded on first draw and again whenever a sprite's version changes.</summary>
 public sealed class SpriteTextures : IDisposable
@@ -28,7 +29,7 @@ public sealed class SpriteTextures : IDisposable
                 }
                 else
                 {
-                    Raylib.UnloadTexture(entry.texture);
+                    RaylibApi.UnloadTexture(entry.texture);
                     entry.texture = TextureUpload.FromRgba(sprite.pixels, sprite.width, sprite.height);
                 }
 
@@ -53,7 +54,7 @@ public sealed class SpriteTextures : IDisposable
             return false;
         }
 
-        Raylib.UnloadTexture(entry.texture);
+        RaylibApi.UnloadTexture(entry.texture);
         return true;
     }
 
@@ -61,7 +62,7 @@ public sealed class SpriteTextures : IDisposable
     {
         foreach (Entry entry in entries.Values)
         {
-            Raylib.UnloadTexture(entry.texture);
+            RaylibApi.UnloadTexture(entry.texture);
         }
 
         entries.Clear();

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Draws the 2D interface: rounded panels, outlines, sprites with horizontal or radial fill, bars, rings and
@@ -41,7 +42,7 @@ public sealed class UiPainter : IDisposable
     {
         if (clips.Depth > 0)
         {
-            Raylib.EndScissorMode();
+            RaylibApi.EndScissorMode();
         }
 
         clips.Clear();
@@ -78,7 +79,7 @@ public sealed class UiPainter : IDisposable
         }
         else
         {
-            Raylib.EndScissorMode();
+            RaylibApi.EndScissorMode();
         }
     }
 
@@ -86,12 +87,12 @@ public sealed class UiPainter : IDisposable
     {
         if (Visible(color))
         {
-            Raylib.DrawRectangleRec(Rec(rect), Rl(color));
+            RaylibApi.DrawRectangleRec(Rec(rect), Rl(color));
         }
     }
 
     public void FillGradientV(ScreenRect rect, Color top, Color bottom) =>
-        Raylib.DrawRectangleGradientEx(Rec(rect), Rl(top), Rl(bottom), Rl(bottom), Rl(top));
+        RaylibApi.DrawRectangleGradientEx(Rec(rect), Rl(top), Rl(bottom), Rl(bottom), Rl(top));
 
     /// <summary>A rectangle with corners of <paramref name="radius"/> pixels (capped at half the shorter side).</summary>
     public void FillRounded(ScreenRect rect, float radius, Color color)
@@ -104,11 +105,11 @@ public sealed class UiPainter : IDisposable
         float roundness = Roundness(rect, radius);
         if (roundness <= 0f)
         {
-            Raylib.DrawRectangleRec(Rec(rect), Rl(color));
+            RaylibApi.DrawRectangleRec(Rec(rect), Rl(color));
             return;
         }
 
-        Raylib.DrawRectangleRounded(Rec(rect), roundness, 0, Rl(color));
+        RaylibApi.DrawRectangleRounded(Rec(rect), roundness, 0, Rl(color));
     }
 
     /// <summary>An outline <paramref name="thickness"/> pixels wide lying inside <paramref name="rect"/>'s edge.</summary>
@@ -127,14 +128,14 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
-        Raylib.DrawRectangleRoundedLinesEx(Rec(inner), Roundness(inner, radius - thickness), 0, thickness, Rl(color));
+        RaylibApi.DrawRectangleRoundedLinesEx(Rec(inner), Roundness(inner, radius - thickness), 0, thickness, Rl(color));
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (Visible(color))
         {
-            Raylib.DrawCircleV(center, radius, Rl(color));
+            RaylibApi.DrawCircleV(center, radius, Rl(color));
         }
     }
 
@@ -153,11 +154,11 @@ public sealed class UiPainter : IDisposable
         float end = startDegrees + (360f * fill);
         if (innerRadius <= 0f)
         {
-            Raylib.DrawCircleSector(center, outerRadius, startDegrees, end, 0, Rl(color));
+            RaylibApi.DrawCircleSector(center, outerRadius, startDegrees, end, 0, Rl(color));
         }
         else
         {
-            Raylib.DrawRing(center, innerRadius, outerRadius, startDegrees, end, 0, Rl(color));
+            RaylibApi.DrawRing(center, innerRadius, outerRadius, startDegrees, end, 0, Rl(color));
         }
     }
 
@@ -196,7 +197,7 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), Rec(rect), Vector2.Zero, 0f, Rl(tint));
+        RaylibApi.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), Rec(rect), Vector2.Zero, 0f, Rl(tint));
     }
 
     /// <summary>The left <paramref name="fill"/> of the image (or the right part, <paramref name="fromRight"/>), unstretched.</summary>
@@ -218,7 +219,7 @@ public sealed class UiPainter : IDisposable
 
         float sw = texture.Width * fill;
         var src = new Rectangle(fromRight ? texture.Width - sw : 0f, 0f, sw, texture.Height);
-        Raylib.DrawTexturePro(texture, src, Rec(dst), Vector2.Zero, 0f, Rl(tint));
+        RaylibApi.DrawTexturePro(texture, src, Rec(dst), Vector2.Zero, 0f, Rl(tint));
     }
 
     /// <summary>
@@ -336,7 +337,7 @@ public sealed class UiPainter : IDisposable
         int y0 = (int)MathF.Floor(r.y);
         int x1 = (int)MathF.Ceiling(r.right);
         int y1 = (int)MathF.Ceiling(r.bottom);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        RaylibApi.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private bool Visible(Color c) => c.a * Alpha > 0.002f;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Checks that a window can be opened before asking raylib: its X11 start-up crashes the process (rather than

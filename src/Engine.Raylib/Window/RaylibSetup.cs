@@ -1,6 +1,7 @@
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>Process-wide raylib settings that must be made before the first native call that logs.</summary>
 internal static class RaylibSetup
@@ -16,6 +17,6 @@ internal static class RaylibSetup
         }
 
         done = true;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 }

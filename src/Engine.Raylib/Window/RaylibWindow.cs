@@ -1,6 +1,7 @@
 using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
 
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The one native window: opens it, paces frames, keeps the layout at the minimum size, toggles fullscreen on F11
@@ -40,39 +41,39 @@ public sealed class RaylibWindow : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
 
-        Raylib.SetConfigFlags(flags);
+        RaylibApi.SetConfigFlags(flags);
         (int w, int h) = WindowOptions.Clamp(options.width, options.height);
-        Raylib.InitWindow(w, h, Title);
-        if (!Raylib.IsWindowReady())
+        RaylibApi.InitWindow(w, h, Title);
+        if (!RaylibApi.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display with OpenGL 3.3?).");
         }
 
         RaylibWindow.open = true;
-        Raylib.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
+        RaylibApi.SetWindowMinSize(WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
 
         // Esc is a game key (back, close a panel); only the window's close button quits.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.uncapped ? 0 : 60);
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        RaylibApi.SetTargetFPS(options.uncapped ? 0 : 60);
     }
 
     public WindowOptions Options { get; }
 
     /// <summary>Layout width: the window's, but never below the minimum (a bare X server does not enforce it).</summary>
-    public int Width => Math.Max(Raylib.GetScreenWidth(), WindowOptions.MinimumWidth);
+    public int Width => Math.Max(RaylibApi.GetScreenWidth(), WindowOptions.MinimumWidth);
 
-    public int Height => Math.Max(Raylib.GetScreenHeight(), WindowOptions.MinimumHeight);
+    public int Height => Math.Max(RaylibApi.GetScreenHeight(), WindowOptions.MinimumHeight);
 
     /// <summary>True once the player closed the window, or after <see cref="RequestClose"/>.</summary>
-    public bool ShouldClose => closeRequested || Raylib.WindowShouldClose();
+    public bool ShouldClose => closeRequested || RaylibApi.WindowShouldClose();
 
     public bool IsFullscreen { get; private set; }
 
     /// <summary>Length of the last frame in seconds, as raylib measured it (work plus the wait for the frame cap).</summary>
-    public static float LastFrameSeconds => Raylib.GetFrameTime();
+    public static float LastFrameSeconds => RaylibApi.GetFrameTime();
 
     /// <summary>Seconds since the window opened, from raylib's monotonic timer.</summary>
-    public static double Time => Raylib.GetTime();
+    public static double Time => RaylibApi.GetTime();
 
     public void RequestClose() => closeRequested = true;
 
@@ -80,36 +81,36 @@ public sealed class RaylibWindow : IDisposable
     public void BeginFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (RaylibApi.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
         }
 
-        if (Raylib.IsWindowResized() && !IsFullscreen)
+        if (RaylibApi.IsWindowResized() && !IsFullscreen)
         {
-            int w = Raylib.GetScreenWidth();
-            int h = Raylib.GetScreenHeight();
+            int w = RaylibApi.GetScreenWidth();
+            int h = RaylibApi.GetScreenHeight();
             (int cw, int ch) = WindowOptions.Clamp(w, h);
             if (cw != w || ch != h)
             {
-                Raylib.SetWindowSize(cw, ch);
+                RaylibApi.SetWindowSize(cw, ch);
             }
         }
 
-        Raylib.BeginDrawing();
+        RaylibApi.BeginDrawing();
     }
 
     /// <summary>Ends the frame: presents it, waits for the frame cap and polls the next input.</summary>
     public void EndFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        Raylib.EndDrawing();
+        RaylibApi.EndDrawing();
     }
 
     public void ToggleFullscreen()
     {
         // Borderless at the monitor's size keeps the desktop's video mode: no flicker, no lost resolution.
-        Raylib.ToggleBorderlessWindowed();
+        RaylibApi.ToggleBorderlessWindowed();
         IsFullscreen = !IsFullscreen;
     }
 
@@ -128,14 +129,14 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = RaylibApi.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, full);
+            return RaylibApi.ExportImage(image, full);
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            RaylibApi.UnloadImage(image);
         }
     }
 
@@ -147,7 +148,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         disposed = true;
-        Raylib.CloseWindow();
+        RaylibApi.CloseWindow();
         open = false;
     }
 }

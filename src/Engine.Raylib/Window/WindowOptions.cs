@@ -1,4 +1,4 @@
-namespace BeastVaults.Engine;
+namespace BeastVaults.Engine.Raylib;
 
 /// <summary>How the desktop window opens: size, pacing and visibility.</summary>
 /// <param name="width">Client width in pixels; the game is laid out for a phone-like portrait window.</param>

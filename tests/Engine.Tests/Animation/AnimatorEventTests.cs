@@ -2,7 +2,7 @@ namespace BeastVaults.Engine.Tests;
 
 public sealed class AnimatorEventTests : IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogRecorder log = new();
     private EngineHost? host;
 
     public void Dispose()
@@ -55,7 +55,7 @@ public sealed class AnimatorEventTests : IDisposable
 
         Assert.Equal((2, 2, 0), (first.hits, second.hits, below.hits));
         Assert.Equal(2, first.others);
-        Assert.Single(log.Warnings, w => w.Contains("Missing", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Warning), w => w.Contains("Missing", StringComparison.Ordinal));
     }
 
     [Fact]

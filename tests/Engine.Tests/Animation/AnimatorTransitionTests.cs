@@ -2,7 +2,7 @@ namespace BeastVaults.Engine.Tests;
 
 public sealed class AnimatorTransitionTests : EngineTest, IDisposable
 {
-    private readonly LogCapture log = new();
+    private readonly LogRecorder log = new();
 
     private Animator Beast(float attackLength = 0.5f) => AnimationKit.Animate(new GameObject("Beast"), AnimationKit.Beast(attackLength));
 
@@ -137,10 +137,10 @@ public sealed class AnimatorTransitionTests : EngineTest, IDisposable
         Host.Step();
 
         Assert.Equal("Idle", State(a));
-        Assert.Equal(3, log.Warnings.Count);
-        Assert.Contains(log.Warnings, w => w.Contains("\"Jump\"", StringComparison.Ordinal));
-        Assert.Contains(log.Warnings, w => w.Contains("\"Attack\"", StringComparison.Ordinal));
-        Assert.Contains(log.Warnings, w => w.Contains("\"Fly\"", StringComparison.Ordinal));
+        Assert.Equal(3, log.Messages(LogLevel.Warning).Count);
+        Assert.Contains(log.Messages(LogLevel.Warning), w => w.Contains("\"Jump\"", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Warning), w => w.Contains("\"Attack\"", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Warning), w => w.Contains("\"Fly\"", StringComparison.Ordinal));
     }
 
     [Fact]

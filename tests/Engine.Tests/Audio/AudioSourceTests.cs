@@ -4,7 +4,7 @@ namespace BeastVaults.Engine.Tests;
 public sealed class AudioSourceTests : EngineTest, IDisposable
 {
     private readonly RecordingDevice device = new();
-    private readonly LogCapture log = new();
+    private readonly LogRecorder log = new();
 
     public AudioSourceTests() => AudioSystem.device = device;
 
@@ -68,7 +68,7 @@ public sealed class AudioSourceTests : EngineTest, IDisposable
         Assert.False(s.isPlaying);
         s.Play();
         Assert.False(s.isPlaying);
-        Assert.Single(log.Warnings);
+        Assert.Single(log.Messages(LogLevel.Warning));
         Assert.Equal(["play Sound", "stop Sound", "play Sound", "stop Sound"], device.journal);
     }
 

@@ -120,25 +120,16 @@ public class ButtonTests : UITest
     public void A_failing_listener_is_logged_and_the_others_still_run()
     {
         Host.Runtime.rethrowHookExceptions = false;
-        Logger previous = Log.Sink;
-        using var sink = new Logger { WriteToStandardError = false, Capture = true };
-        Log.Sink = sink;
-        try
-        {
-            Button b = MakeButton("A", MakeCanvas(), Vector2.Zero, new Vector2(200f, 200f), clicks);
-            b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
-            b.onClick.AddListener(() => clicks.Add("after"));
+        using var log = new LogRecorder();
+        Button b = MakeButton("A", MakeCanvas(), Vector2.Zero, new Vector2(200f, 200f), clicks);
+        b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        b.onClick.AddListener(() => clicks.Add("after"));
 
-            Tap(Px(0f, 0f));
+        Tap(Px(0f, 0f));
 
-            Assert.Equal(["A", "after"], clicks);
-            LogEntry entry = Assert.Single(sink.Entries);
-            Assert.Equal(LogLevel.Error, entry.Level);
-            Assert.Contains("boom", entry.Message, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        Assert.Equal(["A", "after"], clicks);
+        LogEntry entry = Assert.Single(log.Logger.Entries);
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.Contains("boom", entry.Message, StringComparison.Ordinal);
     }
 }

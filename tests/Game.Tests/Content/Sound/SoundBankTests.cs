@@ -155,31 +155,22 @@ public class SoundBankTests(GeneratedSoundBank bank) : IClassFixture<GeneratedSo
     [Fact]
     public void Export_writes_each_clip_as_a_wav_named_after_it()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "beastvaults-sounds-" + Guid.NewGuid().ToString("N"));
-        try
+        using var temp = new TempFolder();
+        string folder = temp.File("sounds");
+        var clips = new Dictionary<string, AudioClip>
         {
-            var clips = new Dictionary<string, AudioClip>
-            {
-                ["ButtonClick"] = bank.Clips["ButtonClick"],
-                ["CrySkylark"] = bank.Clips["CrySkylark"],
-            };
+            ["ButtonClick"] = bank.Clips["ButtonClick"],
+            ["CrySkylark"] = bank.Clips["CrySkylark"],
+        };
 
-            SoundBank.ExportWav(clips, folder);
+        SoundBank.ExportWav(clips, folder);
 
-            foreach (var (name, clip) in clips)
-            {
-                byte[] file = File.ReadAllBytes(Path.Combine(folder, name + ".wav"));
-                Assert.Equal(clip.ToWav16(), file);
-            }
-
-            Assert.Equal(2, Directory.GetFiles(folder).Length);
-        }
-        finally
+        foreach (var (name, clip) in clips)
         {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            byte[] file = File.ReadAllBytes(Path.Combine(folder, name + ".wav"));
+            Assert.Equal(clip.ToWav16(), file);
         }
+
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
-using Raylib_cs;
+using System.Security.Cryptography;
+using BeastVaults.Engine;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.TestSupport;
 
-/// <summary>A screenshot read back from its PNG file as RGBA8 rows from the top, with the few questions the window tests ask of it.</summary>
-internal sealed unsafe class ScreenshotPixels
+/// <summary>A screenshot read back from its PNG file as RGBA8 rows from the top, with the few questions window tests ask of it.</summary>
+public sealed class Picture
 {
     private readonly byte[] rgba;
 
-    private ScreenshotPixels(int width, int height, byte[] rgba)
+    private Picture(int width, int height, byte[] rgba)
     {
         Width = width;
         Height = height;
@@ -19,21 +20,17 @@ internal sealed unsafe class ScreenshotPixels
 
     public int Height { get; }
 
-    public static ScreenshotPixels Load(string path)
+    /// <exception cref="FileNotFoundException">No picture at <paramref name="path"/>.</exception>
+    /// <exception cref="InvalidDataException">The file is not a PNG this reader takes.</exception>
+    public static Picture Load(string path)
     {
-        Assert.True(File.Exists(path), $"no screenshot at {path}");
-        Raylib_cs.Image image = Raylib.LoadImage(path);
-        try
+        if (!File.Exists(path))
         {
-            Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable PNG");
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            byte[] px = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-            return new ScreenshotPixels(image.Width, image.Height, px);
+            throw new FileNotFoundException($"No screenshot at {path}.", path);
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+
+        (int width, int height, byte[] rgba) = PngReader.Decode(File.ReadAllBytes(path));
+        return new Picture(width, height, rgba);
     }
 
     public (byte r, byte g, byte b) this[int x, int y]
@@ -45,7 +42,7 @@ internal sealed unsafe class ScreenshotPixels
         }
     }
 
-    /// <summary>Colours seen, each channel cut to 5 bits so noise does not count.</summary>
+    /// <summary>Colours seen, each channel cut to 5 bits so noise does not count: a blank or flat screen has a handful.</summary>
     public int DistinctColours()
     {
         var seen = new HashSet<int>();
@@ -73,6 +70,29 @@ internal sealed unsafe class ScreenshotPixels
 
         return n == 0 ? null : sum / n;
     }
+
+    /// <summary>Mean colour of columns <paramref name="x0"/> to <paramref name="x1"/> and rows <paramref name="y0"/> to <paramref name="y1"/> (ends excluded).</summary>
+    public (double r, double g, double b) Average(int x0, int x1, int y0, int y1)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                (byte pr, byte pg, byte pb) = this[x, y];
+                r += pr;
+                g += pg;
+                b += pb;
+                n++;
+            }
+        }
+
+        return (r / n, g / n, b / n);
+    }
+
+    /// <summary>A hash of the pixels: two pictures with the same digest are the same picture.</summary>
+    public string Digest() => Convert.ToHexString(SHA256.HashData(rgba));
 
     private IEnumerable<(int x, int y)> Matching(Rect area, Func<byte, byte, byte, bool> match)
     {

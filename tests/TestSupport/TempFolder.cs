@@ -1,11 +1,11 @@
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "beastvaults-test-")
     {
-        Path = Directory.CreateTempSubdirectory("beastvaults-test-").FullName;
+        Path = Directory.CreateTempSubdirectory(prefix).FullName;
     }
 
     public string Path { get; }

@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace BeastVaults.Engine.Tests;
+namespace BeastVaults.TestSupport;
 
 /// <summary>
 /// Sets a variable for native code too: X11 and ALSA read the C environment, which
 /// Environment.SetEnvironmentVariable leaves alone on Unix. Both copies are kept in step.
 /// </summary>
-internal static partial class NativeEnvironment
+public static partial class NativeEnvironment
 {
     public static string? Get(string name) => Marshal.PtrToStringUTF8(GetEnv(name));
 
