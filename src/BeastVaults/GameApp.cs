@@ -114,6 +114,7 @@ public static class GameApp
             {
                 width = width,
                 height = height,
+                title = "Beast Vaults",
                 fixedDt = options.FixedDt,
                 frames = options.Frames,
                 screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,

@@ -115,6 +115,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         {
             width = Width,
             height = Height,
+            title = "Backend Test Window",
             audio = false,
             beforeFrame = _ =>
             {
@@ -122,7 +123,7 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
                 {
                     Vector2 at = scene.button.GetComponent<RectTransform>()!.windowRect.center;
                     xdotool = StartXdotool(
-                        "search", "--sync", "--onlyvisible", "--name", "^Beast Vaults$",
+                        "search", "--sync", "--onlyvisible", "--name", "^Backend Test Window$",
                         "mousemove", "--window", "%1", ((int)at.X).ToString(), ((int)at.Y).ToString(),
                         "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.3", "key", "F12");
                 }

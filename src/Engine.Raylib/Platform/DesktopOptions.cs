@@ -7,6 +7,9 @@ public sealed class DesktopOptions
 
     public int height = WindowOptions.DefaultHeight;
 
+    /// <summary>The window's title.</summary>
+    public string title = WindowOptions.DefaultTitle;
+
     /// <summary>Every frame lasts exactly this long and frames run uncapped (repeatable runs, timings); null paces to 60 fps with the real frame time.</summary>
     public float? fixedDt;
 

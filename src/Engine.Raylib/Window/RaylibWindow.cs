@@ -9,7 +9,6 @@ namespace BeastVaults.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
-    public const string Title = "Beast Vaults";
 
     private static bool open;
     private bool disposed;
@@ -43,7 +42,7 @@ public sealed class RaylibWindow : IDisposable
 
         RaylibApi.SetConfigFlags(flags);
         (int w, int h) = WindowOptions.Clamp(options.width, options.height);
-        RaylibApi.InitWindow(w, h, Title);
+        RaylibApi.InitWindow(w, h, options.title);
         if (!RaylibApi.IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display with OpenGL 3.3?).");

@@ -5,8 +5,11 @@ namespace BeastVaults.Engine.Raylib;
 /// <param name="height">Client height in pixels.</param>
 /// <param name="uncapped">Draw as fast as possible (no vsync, no frame cap): for fixed-frame-time runs and timing.</param>
 /// <param name="hidden">Open without showing the window (icon rendering, tests).</param>
-public readonly record struct WindowOptions(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight, bool uncapped = false, bool hidden = false)
+/// <param name="title">The window's title, which the program gives (a window manager lists the window under it).</param>
+public readonly record struct WindowOptions(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight, bool uncapped = false, bool hidden = false, string title = WindowOptions.DefaultTitle)
 {
+    public const string DefaultTitle = "Window";
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int MinimumWidth = 360;
