@@ -9,7 +9,7 @@ namespace BeastVaults.Engine;
 /// </remarks>
 public readonly struct Tween
 {
-    private readonly TweenState? state;
+    internal readonly TweenState? state;
     private readonly int version;
 
     internal Tween(TweenState state)

@@ -5,8 +5,12 @@ namespace BeastVaults.Engine;
 /// <summary>Advances every live tween once per frame, in creation order, and keeps ended tweens' states for reuse.</summary>
 public sealed class TweenRunner
 {
-    private readonly List<TweenState> live = [];
-    private readonly List<TweenState> pool = [];
+    // Made with the runtime, so the first busy moment (a battle's first volley: six bars, each with a glide or two)
+    // does not allocate; past that the pool grows as needed and keeps what it grew.
+    private const int WarmStates = 16;
+
+    private readonly List<TweenState> live = new(WarmStates);
+    private readonly List<TweenState> pool = new(WarmStates);
     private readonly EngineRuntime runtime;
     private bool stepping;
     private bool sweepDue;
@@ -14,12 +18,13 @@ public sealed class TweenRunner
     internal TweenRunner(EngineRuntime runtime)
     {
         this.runtime = runtime;
+        for (int i = 0; i < WarmStates; i++)
+        {
+            pool.Add(new TweenState());
+        }
     }
 
     public int Count => live.Count;
-
-    /// <summary>Ended tweens' states waiting to serve new tweens.</summary>
-    internal int Pooled => pool.Count;
 
     public Tween Create(object? target, float duration, Action? begin, Action<float> apply) =>
         Start(Take().InitCustom(target, duration, begin, apply));

@@ -38,11 +38,10 @@ public class TweenPoolTests : EngineTest
 
         bool completed = ending == "completed";
         Assert.Equal((true, completed, !completed), (old.IsDone, old.IsComplete, old.IsKilled));
-        Assert.Equal(1, Host.Runtime.Tweens.Pooled);
 
         var gauge = new Gauge();
         Tween fresh = Tweens.To(gauge, static g => g.value, static (g, v) => g.value = v, 10f, 1f);
-        Assert.Equal(0, Host.Runtime.Tweens.Pooled);
+        Assert.Same(old.state, fresh.state);
         gauge.value = 2f; // taken as the start when the tween begins, not when it was made
 
         // Everything the old handle tries now would change the new tween if it got through.
@@ -78,6 +77,7 @@ public class TweenPoolTests : EngineTest
 
         // The ended tween's state is taken again before the waiting sequence looks at it.
         Tween second = owner.transform.DoMove(Vector3.Zero, 5f);
+        Assert.Same(first.state, second.state);
         Host.Step();
         Assert.Equal(1, resumed);
 
