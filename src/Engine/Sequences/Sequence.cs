@@ -8,6 +8,7 @@ public sealed class Sequence
     internal readonly List<IEnumerator> stack = new(2);
     internal object? wait;
     internal double waitUntil;
+    internal int waitVersion;
     internal int yieldFrame;
     internal bool running;
     internal bool stopRequested;

@@ -72,7 +72,7 @@ public sealed class SequenceRunner
         WaitSeconds => runtime.Time.timeAsDouble >= seq.waitUntil,
         WaitRealSeconds => runtime.Time.unscaledTimeAsDouble >= seq.waitUntil,
         WaitUntil w => w.condition(),
-        Tween t => t.IsDone,
+        TweenState t => t.IsDone || t.version != seq.waitVersion,
         Sequence s => s.IsDone,
         _ => true,
     };
@@ -138,6 +138,9 @@ public sealed class SequenceRunner
                 WaitRealSeconds w => runtime.Time.unscaledTimeAsDouble + w.seconds,
                 _ => 0,
             };
+
+            // A tween's state serves later tweens once it ends: wait only for the tween it belongs to now.
+            seq.waitVersion = y is TweenState tween ? tween.version : 0;
             return;
         }
     }
