@@ -37,8 +37,17 @@ public sealed class BattleSimulator : IDisposable
             File.Delete(file);
         }
 
+        return RunIn(folder, setup, team, seed);
+    }
+
+    /// <summary>
+    /// Fights in a player's own data folder: the battle reads the collection and preferences found there, and the real
+    /// battle manager pays its rewards into them (gold, gems and the next stage, or a dungeon fragment).
+    /// </summary>
+    public BattleResult RunIn(string dataFolder, BattleSetup setup, IReadOnlyList<BeastInstance> team, int seed)
+    {
         GameRandom.Seed(seed);
-        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(folder, "prefs.json"), Log.Sink), folder, alongsideAnother: true);
+        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Sink), dataFolder, alongsideAnother: true);
         EngineRuntime runtime = host.Runtime;
         GameScenes.Register(runtime.Scenes, content);
         runtime.Scenes.LoadSceneNow(GameScenes.Startup);
