@@ -5,8 +5,8 @@ namespace BeastVaults.Game;
 /// <summary>
 /// Fights real battles headless and as fast as the machine allows: the start-up scene's services, the real battle
 /// scene with its components, the team handed over by the start button, all at a fixed frame time with a seeded
-/// random generator. Balance tests and benchmarks use it; every run gets a fresh engine and a clean data folder, so
-/// call it while no other engine is running (it leaves none current behind).
+/// random generator. Balance tests, benchmarks and the player model use it; every run gets a fresh engine and a clean
+/// data folder (or the player's own, for the player model), and leaves no engine current behind.
 /// </summary>
 public sealed class BattleSimulator : IDisposable
 {
