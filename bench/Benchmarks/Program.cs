@@ -4,7 +4,7 @@ namespace BeastVaults.Benchmarks;
 
 /// <summary>
 /// Runs the benchmark suites (`dotnet run -c Release --project bench/Benchmarks -- --filter '*'`), or with
-/// `balance` prints the measured stage win rates for docs/balance.md.
+/// `balance` prints the measured stage win rates for docs/balance.md, with `economy` the player model's table.
 /// </summary>
 public static class Program
 {
@@ -13,6 +13,11 @@ public static class Program
         if (args is ["balance"])
         {
             return BalanceTable.Run(Console.Out);
+        }
+
+        if (args is ["economy", .. string[] rest])
+        {
+            return EconomyTable.Run(rest, Console.Out);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

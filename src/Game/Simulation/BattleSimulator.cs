@@ -5,8 +5,8 @@ namespace BeastVaults.Game;
 /// <summary>
 /// Fights real battles headless and as fast as the machine allows: the start-up scene's services, the real battle
 /// scene with its components, the team handed over by the start button, all at a fixed frame time with a seeded
-/// random generator. Balance tests and benchmarks use it; every run gets a fresh engine and a clean data folder, so
-/// call it while no other engine is running (it leaves none current behind).
+/// random generator. Balance tests, benchmarks and the player model use it; every run gets a fresh engine and a clean
+/// data folder (or the player's own, for the player model), and leaves no engine current behind.
 /// </summary>
 public sealed class BattleSimulator : IDisposable
 {
@@ -37,8 +37,17 @@ public sealed class BattleSimulator : IDisposable
             File.Delete(file);
         }
 
+        return RunIn(folder, setup, team, seed);
+    }
+
+    /// <summary>
+    /// Fights in a player's own data folder: the battle reads the collection and preferences found there, and the real
+    /// battle manager pays its rewards into them (gold, gems and the next stage, or a dungeon fragment).
+    /// </summary>
+    public BattleResult RunIn(string dataFolder, BattleSetup setup, IReadOnlyList<BeastInstance> team, int seed)
+    {
         GameRandom.Seed(seed);
-        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(folder, "prefs.json"), Log.Sink), folder, alongsideAnother: true);
+        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Sink), dataFolder, alongsideAnother: true);
         EngineRuntime runtime = host.Runtime;
         GameScenes.Register(runtime.Scenes, content);
         runtime.Scenes.LoadSceneNow(GameScenes.Startup);

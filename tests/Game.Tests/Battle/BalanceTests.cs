@@ -28,6 +28,13 @@ public sealed class BalanceTests : IClassFixture<GeneratedContent>, IDisposable
     }
 
     [Fact]
+    public void The_starter_alone_loses_the_second_stage_until_the_first_idle_gold_levels_it()
+    {
+        Assert.True(Wins(1, 2, (17, 1)) <= 2);
+        Assert.True(Wins(1, 2, (17, 4)) >= 7);
+    }
+
+    [Fact]
     public void The_same_team_wins_less_as_the_stage_level_rises()
     {
         (int, int)[] team = [(17, 4), (10, 4), (2, 4)];

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using BeastVaults.Engine;
+
 namespace BeastVaults.Game.Tests;
 
 /// <summary>The headless battle: real scenes at a fixed frame time, repeatable by seed.</summary>
@@ -52,6 +55,33 @@ public sealed class BattleSimulationTests : IClassFixture<GeneratedContent>, IDi
         BattleResult result = simulator.Run(BattleSetup.Dungeon(family: 0, level: 20), [new(17, 60, 1)], seed: 2);
         Assert.Equal(BattleOutcome.Victory, result.outcome);
         Assert.DoesNotContain(result.survivors, s => s.isEnemy);
+    }
+
+    [Fact]
+    public void A_battle_in_a_players_folder_pays_into_the_players_own_files()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "bv-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var prefs = new PreferenceStore(Path.Combine(folder, "prefs.json"), Log.Sink);
+            prefs.SetInt(CurrencyManager.GoldKey, 10);
+            prefs.SetInt(CurrencyManager.GemKey, 5);
+            prefs.Save();
+
+            Assert.True(simulator.RunIn(folder, BattleSetup.Stage(1, 8), [new(17, 30, 1)], seed: 1).won);
+            Assert.True(simulator.RunIn(folder, BattleSetup.Dungeon(family: 3, level: 20), [new(17, 60, 1)], seed: 2).won);
+
+            prefs = new PreferenceStore(Path.Combine(folder, "prefs.json"), Log.Sink);
+            Assert.Equal((2, 1, 10 + 100, 5 + 100), (prefs.GetInt(BattleManager.StageLevelKey), prefs.GetInt(BattleManager.StageSubLevelKey), prefs.GetInt(CurrencyManager.GoldKey), prefs.GetInt(CurrencyManager.GemKey)));
+            using JsonDocument fragments = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "fragments.json")));
+            JsonElement drop = Assert.Single(fragments.RootElement.GetProperty("items").EnumerateArray());
+            Assert.Equal(3, drop.GetProperty("compatibleBeastFamilyId").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]
