@@ -45,6 +45,7 @@ public class AutomationRunnerTests : EngineTest
         Screen();
         IClock before = Clock.Source;
         DateTime start = Clock.UtcNow;
+        DateTime startSecond = start.AddTicks(-(start.Ticks % TimeSpan.TicksPerSecond));
         try
         {
             (bool ok, string failure) = Play("""
@@ -63,7 +64,10 @@ public class AutomationRunnerTests : EngineTest
                 """);
 
             Assert.True(ok, failure);
-            Assert.True((Clock.UtcNow - start).TotalSeconds >= 3600);
+
+            // The clock stood at the second the run started and only the clock step moved it, waits included.
+            Assert.InRange(Clock.UtcNow - startSecond, TimeSpan.FromSeconds(3600), TimeSpan.FromSeconds(3601));
+            Assert.Equal(0, Clock.UtcNow.Ticks % TimeSpan.TicksPerSecond);
         }
         finally
         {
@@ -83,6 +87,96 @@ public class AutomationRunnerTests : EngineTest
         (bool ok, string failure) = Play(line);
         Assert.False(ok);
         Assert.Contains(reason, failure);
+    }
+
+    [Fact]
+    public void The_clock_moves_only_by_clock_steps_and_goes_back_as_well()
+    {
+        IClock before = Clock.Source;
+        Clock.Source = new ManualClock(new DateTime(2026, 12, 30, 1, 46, 34, 700, DateTimeKind.Utc), TimeSpan.FromHours(1));
+        try
+        {
+            (bool ok, string failure) = Play("wait 1\nclock +120\nclock -300\nwait 2\nclock +0.5");
+            Assert.True(ok, failure);
+            Assert.Equal(new DateTime(2026, 12, 30, 2, 43, 34, 500), Clock.Now);
+            Assert.Equal(new DateTime(2026, 12, 30, 1, 43, 34, 500), Clock.UtcNow);
+        }
+        finally
+        {
+            Clock.Source = before;
+        }
+    }
+
+    /// <summary>A button that a tap cannot press, and why: switched off, in a group that stops it, under a panel, under a cover.</summary>
+    [Theory]
+    [InlineData("off", "'OpenButton' is not interactable")]
+    [InlineData("group", "'OpenButton' is not interactable")]
+    [InlineData("panel", "a tap at its centre lands on 'Canvas/Panel'")]
+    [InlineData("cover", "a tap at its centre lands on 'Cover/Blocker'")]
+    [InlineData("label", "lands on 'Canvas/Panel'")]
+    public void A_tap_a_player_could_not_make_fails_with_the_reason(string blocked, string reason)
+    {
+        (_, GameObject panel) = Screen();
+        GameObject button = Objects.Find("OpenButton")!;
+        switch (blocked)
+        {
+            case "off":
+                button.GetComponent<Button>()!.interactable = false;
+                break;
+            case "group":
+                button.transform.parent!.gameObject.AddComponent<CanvasGroup>(g => g.interactable = false);
+                break;
+            case "panel":
+            case "label":
+                panel.GetComponent<RectTransform>()!.Stretch();
+                panel.AddComponent<Image>();
+                panel.transform.SetAsLastSibling();
+                panel.SetActive(true);
+                break;
+            case "cover":
+                var cover = new GameObject("Cover");
+                cover.AddComponent<RectTransform>();
+                cover.AddComponent<Canvas>(c => c.sortingOrder = 800);
+                var blocker = new GameObject("Blocker", cover.transform);
+                blocker.AddComponent<RectTransform>(r => r.Stretch());
+                blocker.AddComponent<Image>(i => i.color = Color.Clear);
+                break;
+        }
+
+        (bool ok, string failure) = Play(blocked == "label" ? "tap Label" : "tap OpenButton");
+        Assert.False(ok);
+        Assert.Contains(reason, failure);
+        Assert.Equal(0, Host.Runtime.Prefs.GetInt("Opens"));
+    }
+
+    [Fact]
+    public void A_tap_on_a_caption_presses_its_button_and_a_label_over_nothing_passes()
+    {
+        Screen();
+        GameObject button = Objects.Find("OpenButton")!;
+        var caption = new GameObject("Caption", button.transform);
+        caption.AddComponent<RectTransform>();
+        caption.AddComponent<Text>(t => t.text = "Open");
+        Objects.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 400f);
+
+        (bool ok, string failure) = Play("tap Caption\nwait 0.1\nexpect-pref Opens 1\ntap Label");
+        Assert.True(ok, failure);
+    }
+
+    [Fact]
+    public void Waiting_for_an_object_to_show_waits_until_its_scene_has_run_a_frame()
+    {
+        Host.Runtime.Scenes.Register(1, new SceneDefinition("Next", () =>
+        {
+            var late = new GameObject("Late");
+            new GameObject("Starter", late.transform).AddComponent<StartMarker>();
+        }));
+        Screen();
+        Objects.Find("OpenButton")!.GetComponent<Button>()!.onClick.AddListener(() => Scenes.LoadScene(1));
+
+        // The load lands at the end of the tap's frame: the objects are there before anything of them has started.
+        (bool ok, string failure) = Play("tap OpenButton\nwait-until Late active 1\nexpect-pref Started 1");
+        Assert.True(ok, failure);
     }
 
     [Fact]
@@ -111,6 +205,11 @@ public class AutomationRunnerTests : EngineTest
         Assert.True(runner.Succeeded, runner.Failure);
         Assert.Equal(["before.png"], seen);
         Assert.Equal("Waiting", drawnAtShot);
+    }
+
+    private sealed class StartMarker : Component
+    {
+        protected override void Start() => gameObject.runtime.Prefs.SetInt("Started", 1);
     }
 
     private sealed class EscapeWatcher : Component
