@@ -72,7 +72,7 @@ public sealed class AutomationRunner
                 return;
             }
 
-            Log.Info($"automation: {step} passed ({now - stepStart:0.00} s)");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"automation: {step} passed ({now - stepStart:0.00} s)"));
             Next(now);
         }
     }
@@ -289,7 +289,7 @@ public sealed class AutomationRunner
                     float timeout = a.Length == 3 ? AutomationScript.Seconds(a[2], step.line) : DefaultTimeout;
                     if (now - phaseStart > timeout)
                     {
-                        throw new AutomationFailure($"'{a[0]}' was still {(active ? "active" : "inactive")} after {timeout:0.##} s");
+                        throw new AutomationFailure(string.Create(CultureInfo.InvariantCulture, $"'{a[0]}' was still {(active ? "active" : "inactive")} after {timeout:0.##} s"));
                     }
 
                     return false;
