@@ -22,6 +22,7 @@ public sealed class AutomationRunner
     private float duration;
     private Key key;
     private ManualClock? clock;
+    private IClock? clockBefore;
 
     /// <param name="screenshot">Saves a screenshot by name and says whether it could; null where there is no window.</param>
     public AutomationRunner(IReadOnlyList<AutomationStep> steps, Func<string, bool>? screenshot)
@@ -207,13 +208,15 @@ public sealed class AutomationRunner
 
     /// <summary>
     /// Stops the game's clock at the whole second the run started, or where it stands now if something else replaced it,
-    /// so that only <c>clock</c> steps move it: idle amounts and stored times come out the same on every run.
+    /// so that only <c>clock</c> steps move it: idle amounts and stored times come out the same on every run. The end
+    /// of the run gives the clock back.
     /// </summary>
     private ManualClock HoldClock()
     {
         if (clock is null || !ReferenceEquals(Clock.Source, clock))
         {
             IClock source = Clock.Source;
+            clockBefore ??= source;
             DateTime utc = source.UtcNow;
             var offset = TimeSpan.FromMinutes(Math.Round((source.Now - utc).TotalMinutes));
             clock = new ManualClock(new DateTime(utc.Ticks - (utc.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Utc), offset);
@@ -243,6 +246,12 @@ public sealed class AutomationRunner
 
     private void Finish(bool ok, string failure)
     {
+        // The game's own clock again, as the run found it.
+        if (clock is not null && ReferenceEquals(Clock.Source, clock) && clockBefore is not null)
+        {
+            Clock.Source = clockBefore;
+        }
+
         IsFinished = true;
         Succeeded = ok;
         Failure = failure;

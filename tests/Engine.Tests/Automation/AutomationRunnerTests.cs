@@ -7,9 +7,14 @@ public class AutomationRunnerTests : EngineTest
     private (bool ok, string failure) Play(string script, int maxFrames = 2000)
     {
         var runner = new AutomationRunner(AutomationScript.Parse(script), screenshot: null);
-        for (int i = 0; i < maxFrames && !runner.IsFinished; i++)
+        for (int i = 0; i < maxFrames; i++)
         {
             runner.BeforeFrame(Host.Runtime);
+            if (runner.IsFinished)
+            {
+                break;
+            }
+
             Host.Step();
         }
 
@@ -43,36 +48,31 @@ public class AutomationRunnerTests : EngineTest
     public void A_script_taps_through_the_real_input_path_and_checks_what_it_sees()
     {
         Screen();
+        ClockWatcher watcher = new GameObject("Watcher").AddComponent<ClockWatcher>();
         IClock before = Clock.Source;
         DateTime start = Clock.UtcNow;
         DateTime startSecond = start.AddTicks(-(start.Ticks % TimeSpan.TicksPerSecond));
-        try
-        {
-            (bool ok, string failure) = Play("""
-                expect-text Label "Waiting"
-                tap OpenButton
-                wait-until Panel active 2
-                expect-text Canvas/Label "Opened"
-                expect-pref Opens 1
-                set-pref Name string Pip
-                expect-pref Name Pip
-                clock +3600
-                key Escape
-                wait 0.5
-                quit
-                expect-text Label "never reached"
-                """);
+        (bool ok, string failure) = Play("""
+            expect-text Label "Waiting"
+            tap OpenButton
+            wait-until Panel active 2
+            expect-text Canvas/Label "Opened"
+            expect-pref Opens 1
+            set-pref Name string Pip
+            expect-pref Name Pip
+            clock +3600
+            key Escape
+            wait 0.5
+            quit
+            expect-text Label "never reached"
+            """);
 
-            Assert.True(ok, failure);
+        Assert.True(ok, failure);
 
-            // The clock stood at the second the run started and only the clock step moved it, waits included.
-            Assert.InRange(Clock.UtcNow - startSecond, TimeSpan.FromSeconds(3600), TimeSpan.FromSeconds(3601));
-            Assert.Equal(0, Clock.UtcNow.Ticks % TimeSpan.TicksPerSecond);
-        }
-        finally
-        {
-            Clock.Source = before;
-        }
+        // The clock stood at the second the run started and only the clock step moved it, waits included; the end
+        // of the run gave the real one back.
+        Assert.Equal(startSecond.AddSeconds(3600), watcher.last);
+        Assert.Same(before, Clock.Source);
     }
 
     [Theory]
@@ -92,19 +92,17 @@ public class AutomationRunnerTests : EngineTest
     [Fact]
     public void The_clock_moves_only_by_clock_steps_and_goes_back_as_well()
     {
+        var clock = new ManualClock(new DateTime(2026, 12, 30, 1, 46, 34, 700, DateTimeKind.Utc), TimeSpan.FromHours(1));
         IClock before = Clock.Source;
-        Clock.Source = new ManualClock(new DateTime(2026, 12, 30, 1, 46, 34, 700, DateTimeKind.Utc), TimeSpan.FromHours(1));
-        try
-        {
-            (bool ok, string failure) = Play("wait 1\nclock +120\nclock -300\nwait 2\nclock +0.5");
-            Assert.True(ok, failure);
-            Assert.Equal(new DateTime(2026, 12, 30, 2, 43, 34, 500), Clock.Now);
-            Assert.Equal(new DateTime(2026, 12, 30, 1, 43, 34, 500), Clock.UtcNow);
-        }
-        finally
-        {
-            Clock.Source = before;
-        }
+        Clock.Source = clock;
+        ClockWatcher watcher = new GameObject("Watcher").AddComponent<ClockWatcher>();
+        (bool ok, string failure) = Play("wait 1\nclock +120\nclock -300\nwait 2\nclock +0.5\nwait 0.1");
+        Clock.Source = before;
+
+        Assert.True(ok, failure);
+        Assert.Equal(new DateTime(2026, 12, 30, 2, 43, 34, 500), watcher.local);
+        Assert.Equal(new DateTime(2026, 12, 30, 1, 43, 34, 500), watcher.last);
+        Assert.Equal(new DateTime(2026, 12, 30, 1, 46, 34, 700), clock.UtcNow); // the run's clock was its own
     }
 
     /// <summary>A button that a tap cannot press, and why: switched off, in a group that stops it, under a panel, under a cover.</summary>
@@ -205,6 +203,18 @@ public class AutomationRunnerTests : EngineTest
         Assert.True(runner.Succeeded, runner.Failure);
         Assert.Equal(["before.png"], seen);
         Assert.Equal("Waiting", drawnAtShot);
+    }
+
+    private sealed class ClockWatcher : Component
+    {
+        public DateTime last;
+        public DateTime local;
+
+        protected override void Update()
+        {
+            last = Clock.UtcNow;
+            local = Clock.Now;
+        }
     }
 
     private sealed class StartMarker : Component

@@ -33,7 +33,7 @@ public sealed class IdlePanelTests : IDisposable, IClassFixture<GeneratedContent
     {
         Assert.Equal("2026-12-30T02:46:34+01:00", Prefs.GetString(AFKController.LastActiveTimeKey, ""));
         clock.Advance(TimeSpan.FromSeconds(120));
-        Tap("IdleGoldButton");
+        world.Tap("IdleGoldButton");
         Assert.NotNull(Objects.Find("IdleGoldPanel"));
         Assert.Equal(["+120", "0h 2m 0s", "Full in 6m 20s", "+1 gold/s, up to 500"], new[] { "IdleGoldText", "IdleTimeText", "IdleFullText", "IdleRateText" }.Select(Label));
         Assert.Equal(120f / 500f, Objects.Find("IdleCapBar")!.GetComponent<Slider>()!.value, 4);
@@ -41,7 +41,7 @@ public sealed class IdlePanelTests : IDisposable, IClassFixture<GeneratedContent
         // The panel covers the menu: the map's battle button cannot be reached meanwhile.
         Assert.NotSame(Objects.Find("BattleButton"), HitAt("BattleButton"));
 
-        Tap("CollectButton");
+        world.Tap("CollectButton");
         Assert.Null(Objects.Find("IdleGoldPanel"));
         Assert.Equal("160", Label("GoldText"));
         Assert.Equal("2026-12-30T02:48:34+01:00", Prefs.GetString(AFKController.LastActiveTimeKey, ""));
@@ -54,7 +54,7 @@ public sealed class IdlePanelTests : IDisposable, IClassFixture<GeneratedContent
     [Fact]
     public void A_panel_counting_up_allocates_nothing_while_its_lines_change_every_second()
     {
-        Tap("IdleGoldButton");
+        world.Tap("IdleGoldButton");
         Text gold = Objects.Find("IdleGoldText")!.GetComponent<Text>()!;
 
         // Past the first second: the bar's fill then has a width and joins the drawn items once.
@@ -87,18 +87,5 @@ public sealed class IdlePanelTests : IDisposable, IClassFixture<GeneratedContent
         world.Host.Runtime.UI.Layout();
         Vector2 p = Objects.Find(name)!.GetComponent<RectTransform>()!.windowRect.center;
         return world.Host.Runtime.UI.Raycast(p)?.gameObject;
-    }
-
-    private void Tap(string target)
-    {
-        GameObject go = AutomationTarget.Parse(target).Resolve(world.Host.Runtime) ?? throw new InvalidOperationException($"no {target}");
-        world.Host.Runtime.UI.Layout();
-        Vector2 p = go.GetComponent<RectTransform>()!.windowRect.center;
-        InputQueue queue = world.Host.Runtime.Input.Queue;
-        queue.PointerMove(p);
-        queue.PointerDown(p);
-        world.Host.Step();
-        queue.PointerUp(p);
-        world.Host.Step();
     }
 }
