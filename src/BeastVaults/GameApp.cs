@@ -37,7 +37,9 @@ public static class GameApp
             GameRandom.SeedFromTime();
         }
 
-        Log.Info($"Beast Vaults starting; data folder {dataDir}; seed {GameRandom.CurrentSeed}.");
+        // The culture is named so a run in another language can be told apart: stored data must not depend on it.
+        string culture = System.Globalization.CultureInfo.CurrentCulture.Name is { Length: > 0 } name ? name : "invariant";
+        Log.Info($"Beast Vaults starting; data folder {dataDir}; seed {GameRandom.CurrentSeed}; culture {culture}.");
         if (!options.Headless && DesktopRunner.DisplayProblem is string problem)
         {
             Log.Error($"Cannot open a window: {problem} Run with --headless, or under xvfb-run.");

@@ -17,6 +17,10 @@ public sealed class GameProcess : IDisposable
     public (int exitCode, string output) Run(TimeSpan timeout, params string[] args) =>
         RunWith("dotnet", timeout, [ProgramPath, "--data-dir", DataDir, .. args], display: null);
 
+    /// <summary>Runs headless with environment variables set (a value of null removes the variable).</summary>
+    public (int exitCode, string output) RunWithEnvironment(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunWith("dotnet", timeout, [ProgramPath, "--data-dir", DataDir, .. args], display: null, environment);
+
     /// <summary>Runs the game on a virtual X server of its own.</summary>
     public (int exitCode, string output) RunInWindow(TimeSpan timeout, params string[] args)
     {
@@ -31,7 +35,7 @@ public sealed class GameProcess : IDisposable
         return RunWith("sh", timeout, [script, .. args], display.Name);
     }
 
-    public static Process Start(string fileName, IEnumerable<string> args, StringBuilder output, string? display = null)
+    public static Process Start(string fileName, IEnumerable<string> args, StringBuilder output, string? display = null, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var psi = new ProcessStartInfo(fileName)
         {
@@ -42,6 +46,18 @@ public sealed class GameProcess : IDisposable
         if (display is not null)
         {
             psi.Environment["DISPLAY"] = display;
+        }
+
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                psi.Environment.Remove(name);
+            }
+            else
+            {
+                psi.Environment[name] = value;
+            }
         }
 
         foreach (string a in args)
@@ -73,10 +89,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    private static (int, string) RunWith(string fileName, TimeSpan timeout, string[] args, string? display)
+    private static (int, string) RunWith(string fileName, TimeSpan timeout, string[] args, string? display, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var output = new StringBuilder();
-        using Process p = Start(fileName, args, output, display);
+        using Process p = Start(fileName, args, output, display, environment);
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BeastVaults.Engine;
 
 namespace BeastVaults.Game.Tests;
@@ -43,6 +44,24 @@ public sealed class GameWorld : IDisposable
             baseCritRate = crit,
             baseCritDamage = critDamage,
         };
+
+    /// <summary>A finger on the named object's centre, down one frame and up the next, as a player's tap.</summary>
+    public void Tap(string target)
+    {
+        GameObject go = AutomationTarget.Parse(target).Resolve(Host.Runtime) ?? throw new InvalidOperationException($"no {target}");
+        Host.Runtime.UI.Layout();
+        TapAt(go.GetComponent<RectTransform>()!.windowRect.center);
+    }
+
+    public void TapAt(Vector2 p)
+    {
+        InputQueue queue = Host.Runtime.Input.Queue;
+        queue.PointerMove(p);
+        queue.PointerDown(p);
+        Host.Step();
+        queue.PointerUp(p);
+        Host.Step();
+    }
 
     public void Dispose()
     {

@@ -21,7 +21,8 @@ public sealed class AutomationRunner
     private Vector2 to;
     private float duration;
     private Key key;
-    private OffsetClock? offsetClock;
+    private ManualClock? clock;
+    private IClock? clockBefore;
 
     /// <param name="screenshot">Saves a screenshot by name and says whether it could; null where there is no window.</param>
     public AutomationRunner(IReadOnlyList<AutomationStep> steps, Func<string, bool>? screenshot)
@@ -48,6 +49,7 @@ public sealed class AutomationRunner
         double now = runtime.Time.unscaledTimeAsDouble;
         if (current < 0)
         {
+            HoldClock();
             Next(now);
         }
 
@@ -71,7 +73,7 @@ public sealed class AutomationRunner
                 return;
             }
 
-            Log.Info($"automation: {step} passed ({now - stepStart:0.00} s)");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"automation: {step} passed ({now - stepStart:0.00} s)"));
             Next(now);
         }
     }
@@ -95,6 +97,135 @@ public sealed class AutomationRunner
         return p.visible ? p.position : throw new AutomationFailure($"'{go.name}' is behind the camera");
     }
 
+    /// <summary>
+    /// The reason a player could not press <paramref name="go"/> with a tap at <paramref name="at"/>, thrown as the
+    /// step's failure: its control is switched off, or the tap would land on something else (a panel over it, the
+    /// scene-change cover, or nothing that takes taps). A plain object with no control of its own passes when the tap
+    /// lands on it, on what it sits on, or on nothing at all.
+    /// </summary>
+    private static void RequirePressable(GameObject go, string name, Vector2 at, EngineRuntime runtime)
+    {
+        runtime.UI.Layout();
+        Graphic? hit = runtime.UI.Raycast(at);
+        Component? control = PressHandlerAbove(go);
+        if (control is null)
+        {
+            if (hit is null || Contains(go.transform, hit.transform) || Contains(hit.transform, go.transform))
+            {
+                return;
+            }
+
+            throw new AutomationFailure($"'{name}' cannot be pressed: a tap at its centre lands on '{Describe(hit.gameObject)}'");
+        }
+
+        bool interactable = control switch
+        {
+            Button b => b.IsInteractable(),
+            Slider s => s.IsInteractable(),
+            _ => true,
+        };
+        if (!interactable)
+        {
+            throw new AutomationFailure($"'{name}' is not interactable");
+        }
+
+        if (hit is null)
+        {
+            throw new AutomationFailure($"'{name}' cannot be pressed: nothing at its centre takes a tap");
+        }
+
+        if (PressHandlerAbove(hit.gameObject) != control)
+        {
+            throw new AutomationFailure($"'{name}' cannot be pressed: a tap at its centre lands on '{Describe(hit.gameObject)}'");
+        }
+    }
+
+    /// <summary>The control a press on <paramref name="go"/> goes to, found the way the event system finds it.</summary>
+    private static Component? PressHandlerAbove(GameObject go)
+    {
+        for (Transform? t = go.transform; t is not null; t = t.parent)
+        {
+            foreach (Component c in t.gameObject.components)
+            {
+                if (c is IPointerPressHandler && c.isActiveAndEnabled)
+                {
+                    return c;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Contains(Transform ancestor, Transform t)
+    {
+        for (Transform? p = t; p is not null; p = p.parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The object and up to two of its parents, the way a script would name it.</summary>
+    private static string Describe(GameObject go)
+    {
+        string path = go.name;
+        Transform? t = go.transform.parent;
+        for (int i = 0; i < 2 && t is not null; i++, t = t.parent)
+        {
+            path = t.name + "/" + path;
+        }
+
+        return path;
+    }
+
+    /// <summary>Every enabled component of the active subtree has had its before-first-frame step.</summary>
+    private static bool HasStarted(GameObject go)
+    {
+        foreach (Component c in go.components)
+        {
+            if (c.isActiveAndEnabled && !c.started)
+            {
+                return false;
+            }
+        }
+
+        for (int i = 0; i < go.transform.childCount; i++)
+        {
+            GameObject child = go.transform.GetChild(i).gameObject;
+            if (child.activeInHierarchy && !HasStarted(child))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Stops the game's clock at the whole second the run started, or where it stands now if something else replaced it,
+    /// so that only <c>clock</c> steps move it: idle amounts and stored times come out the same on every run. The end
+    /// of the run gives the clock back.
+    /// </summary>
+    private ManualClock HoldClock()
+    {
+        if (clock is null || !ReferenceEquals(Clock.Source, clock))
+        {
+            IClock source = Clock.Source;
+            clockBefore ??= source;
+            DateTime utc = source.UtcNow;
+            var offset = TimeSpan.FromMinutes(Math.Round((source.Now - utc).TotalMinutes));
+            clock = new ManualClock(new DateTime(utc.Ticks - (utc.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Utc), offset);
+            Clock.Source = clock;
+        }
+
+        return clock;
+    }
+
     private void Next(double now)
     {
         current++;
@@ -115,6 +246,12 @@ public sealed class AutomationRunner
 
     private void Finish(bool ok, string failure)
     {
+        // The game's own clock again, as the run found it.
+        if (clock is not null && ReferenceEquals(Clock.Source, clock) && clockBefore is not null)
+        {
+            Clock.Source = clockBefore;
+        }
+
         IsFinished = true;
         Succeeded = ok;
         Failure = failure;
@@ -129,7 +266,9 @@ public sealed class AutomationRunner
             case "tap":
                 if (phase == 0)
                 {
-                    Vector2 p = ScreenPointOf(Require(step, runtime, a[0]), runtime);
+                    GameObject target = Require(step, runtime, a[0]);
+                    Vector2 p = ScreenPointOf(target, runtime);
+                    RequirePressable(target, a[0], p, runtime);
                     queue.PointerMove(p);
                     queue.PointerDown(p);
                     from = p;
@@ -149,7 +288,9 @@ public sealed class AutomationRunner
                     bool wantActive = a[1] == "active";
                     GameObject? go = AutomationTarget.Parse(a[0], step.line).Resolve(runtime, activeOnly: false);
                     bool active = go is not null && go.activeInHierarchy;
-                    if (active == wantActive)
+
+                    // Shown is not ready: a scene that has not run a frame yet has not started its components.
+                    if (active == wantActive && (!active || HasStarted(go!)))
                     {
                         return true;
                     }
@@ -157,7 +298,7 @@ public sealed class AutomationRunner
                     float timeout = a.Length == 3 ? AutomationScript.Seconds(a[2], step.line) : DefaultTimeout;
                     if (now - phaseStart > timeout)
                     {
-                        throw new AutomationFailure($"'{a[0]}' was still {(active ? "active" : "inactive")} after {timeout:0.##} s");
+                        throw new AutomationFailure(string.Create(CultureInfo.InvariantCulture, $"'{a[0]}' was still {(active ? "active" : "inactive")} after {timeout:0.##} s"));
                     }
 
                     return false;
@@ -222,13 +363,7 @@ public sealed class AutomationRunner
                 return true;
 
             case "clock":
-                if (offsetClock is null || !ReferenceEquals(Clock.Source, offsetClock))
-                {
-                    offsetClock = new OffsetClock(Clock.Source);
-                    Clock.Source = offsetClock;
-                }
-
-                offsetClock.Advance(TimeSpan.FromSeconds(AutomationScript.Seconds(a[0], step.line)));
+                HoldClock().Advance(TimeSpan.FromSeconds(AutomationScript.SignedSeconds(a[0], step.line)));
                 return true;
 
             case "quit":

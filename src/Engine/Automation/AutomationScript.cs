@@ -57,10 +57,18 @@ public static class AutomationScript
 
     public static float Seconds(string text, int line)
     {
-        string t = text.StartsWith('+') ? text[1..] : text;
+        float v = text.StartsWith('-') ? -1f : SignedSeconds(text, line);
+        return v >= 0f ? v : throw new FormatException($"line {line}: '{text}' is not a number of seconds.");
+    }
+
+    /// <summary>Seconds with an optional sign: "+120" forward, "-300" back (the clock step).</summary>
+    public static float SignedSeconds(string text, int line)
+    {
+        bool back = text.StartsWith('-');
+        string t = back || text.StartsWith('+') ? text[1..] : text;
         if (float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v >= 0f)
         {
-            return v;
+            return back ? -v : v;
         }
 
         throw new FormatException($"line {line}: '{text}' is not a number of seconds.");
@@ -81,8 +89,10 @@ public static class AutomationScript
         switch (verb)
         {
             case "wait":
-            case "clock":
                 Seconds(args[0], line);
+                break;
+            case "clock":
+                SignedSeconds(args[0], line);
                 break;
             case "wait-until":
                 if (args[1] is not ("active" or "inactive"))

@@ -111,6 +111,12 @@ public sealed class BattleHud
         Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -26f), new Vector2(860f, 150f), title, 120f, titleColor, bold: true);
         Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -176f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", 44f, Ui.Soft);
         stageText = Ui.Label("StageText", c, Ui.Top, new Vector2(0f, -228f), new Vector2(860f, 108f), stage, dungeon ? 60f : 88f, Color.White, bold: true);
+        if (victory)
+        {
+            // A ribbon along the card's lower edge, wider than the card.
+            TextLineAnimation.TextGroup ribbon = TickerBand.Centred(c, "VictoryBand", Ui.Bottom, Vector2.Zero, new Vector2(1040f, 72f), new("VICTORY  ✦", 40f, Ui.Ink, Ui.Gold, 270f, 70f, false));
+            card.gameObject.AddComponent<TextLineAnimation>(t => t.textGroups = [ribbon]);
+        }
 
         if (victory && dungeon)
         {

@@ -85,6 +85,7 @@ public static class MenuScene
         // Drawn in this order: the tab backdrops, the wallet and the tab bar, the map's own panels (the dungeon
         // chooser dims everything under it), and the settings panel over all.
         campaignUi.root.transform.SetAsLastSibling();
+        IdlePanel.Build(canvas.transform);
         settingsPanel.transform.SetAsLastSibling();
         menu.AddComponent<MenuKeys>(k => k.targets =
         [

@@ -65,6 +65,11 @@ public static class StartupScene
         GameObject canvas = Ui.Canvas("LoadingCanvas");
         ShellUi.Cover("Backdrop", canvas.transform, ShellUi.Deep, blocks: false);
         Ui.Picture("Glow", canvas.transform, Ui.Center, new Vector2(0f, 260f), new Vector2(1400f, 1400f), ShellSprites.glow, new Color(0.3f, 0.4f, 1f, 0.3f));
+        canvas.AddComponent<TextLineAnimation>(t => t.textGroups =
+        [
+            TickerBand.Across(canvas.transform, "GoldBand", 0f, 236f, 76f, new("COLLECT  ✦  BATTLE  ✦  CONQUER  ✦", 40f, Ui.Ink, Ui.Gold, 760f, 60f, false)),
+            TickerBand.Across(canvas.transform, "NavyBand", 0f, 112f, 60f, new("BEAST VAULTS  ✦", 36f, Ui.Gold, Ui.Navy, 345f, 40f, true)),
+        ]);
 
         RectTransform title = Ui.Box("TitleBlock", canvas.transform, Ui.Center, new Vector2(0f, 260f), new Vector2(1000f, 600f));
         CanvasGroup group = title.gameObject.AddComponent<CanvasGroup>();

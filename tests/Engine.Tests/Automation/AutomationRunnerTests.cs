@@ -7,9 +7,14 @@ public class AutomationRunnerTests : EngineTest
     private (bool ok, string failure) Play(string script, int maxFrames = 2000)
     {
         var runner = new AutomationRunner(AutomationScript.Parse(script), screenshot: null);
-        for (int i = 0; i < maxFrames && !runner.IsFinished; i++)
+        for (int i = 0; i < maxFrames; i++)
         {
             runner.BeforeFrame(Host.Runtime);
+            if (runner.IsFinished)
+            {
+                break;
+            }
+
             Host.Step();
         }
 
@@ -43,32 +48,31 @@ public class AutomationRunnerTests : EngineTest
     public void A_script_taps_through_the_real_input_path_and_checks_what_it_sees()
     {
         Screen();
+        ClockWatcher watcher = new GameObject("Watcher").AddComponent<ClockWatcher>();
         IClock before = Clock.Source;
         DateTime start = Clock.UtcNow;
-        try
-        {
-            (bool ok, string failure) = Play("""
-                expect-text Label "Waiting"
-                tap OpenButton
-                wait-until Panel active 2
-                expect-text Canvas/Label "Opened"
-                expect-pref Opens 1
-                set-pref Name string Pip
-                expect-pref Name Pip
-                clock +3600
-                key Escape
-                wait 0.5
-                quit
-                expect-text Label "never reached"
-                """);
+        DateTime startSecond = start.AddTicks(-(start.Ticks % TimeSpan.TicksPerSecond));
+        (bool ok, string failure) = Play("""
+            expect-text Label "Waiting"
+            tap OpenButton
+            wait-until Panel active 2
+            expect-text Canvas/Label "Opened"
+            expect-pref Opens 1
+            set-pref Name string Pip
+            expect-pref Name Pip
+            clock +3600
+            key Escape
+            wait 0.5
+            quit
+            expect-text Label "never reached"
+            """);
 
-            Assert.True(ok, failure);
-            Assert.True((Clock.UtcNow - start).TotalSeconds >= 3600);
-        }
-        finally
-        {
-            Clock.Source = before;
-        }
+        Assert.True(ok, failure);
+
+        // The clock stood at the second the run started and only the clock step moved it, waits included; the end
+        // of the run gave the real one back.
+        Assert.Equal(startSecond.AddSeconds(3600), watcher.last);
+        Assert.Same(before, Clock.Source);
     }
 
     [Theory]
@@ -83,6 +87,94 @@ public class AutomationRunnerTests : EngineTest
         (bool ok, string failure) = Play(line);
         Assert.False(ok);
         Assert.Contains(reason, failure);
+    }
+
+    [Fact]
+    public void The_clock_moves_only_by_clock_steps_and_goes_back_as_well()
+    {
+        var clock = new ManualClock(new DateTime(2026, 12, 30, 1, 46, 34, 700, DateTimeKind.Utc), TimeSpan.FromHours(1));
+        IClock before = Clock.Source;
+        Clock.Source = clock;
+        ClockWatcher watcher = new GameObject("Watcher").AddComponent<ClockWatcher>();
+        (bool ok, string failure) = Play("wait 1\nclock +120\nclock -300\nwait 2\nclock +0.5\nwait 0.1");
+        Clock.Source = before;
+
+        Assert.True(ok, failure);
+        Assert.Equal(new DateTime(2026, 12, 30, 2, 43, 34, 500), watcher.local);
+        Assert.Equal(new DateTime(2026, 12, 30, 1, 43, 34, 500), watcher.last);
+        Assert.Equal(new DateTime(2026, 12, 30, 1, 46, 34, 700), clock.UtcNow); // the run's clock was its own
+    }
+
+    /// <summary>A button that a tap cannot press, and why: switched off, in a group that stops it, under a panel, under a cover.</summary>
+    [Theory]
+    [InlineData("off", "'OpenButton' is not interactable")]
+    [InlineData("group", "'OpenButton' is not interactable")]
+    [InlineData("panel", "a tap at its centre lands on 'Canvas/Panel'")]
+    [InlineData("cover", "a tap at its centre lands on 'Cover/Blocker'")]
+    [InlineData("label", "lands on 'Canvas/Panel'")]
+    public void A_tap_a_player_could_not_make_fails_with_the_reason(string blocked, string reason)
+    {
+        (_, GameObject panel) = Screen();
+        GameObject button = Objects.Find("OpenButton")!;
+        switch (blocked)
+        {
+            case "off":
+                button.GetComponent<Button>()!.interactable = false;
+                break;
+            case "group":
+                button.transform.parent!.gameObject.AddComponent<CanvasGroup>(g => g.interactable = false);
+                break;
+            case "panel":
+            case "label":
+                panel.GetComponent<RectTransform>()!.Stretch();
+                panel.AddComponent<Image>();
+                panel.transform.SetAsLastSibling();
+                panel.SetActive(true);
+                break;
+            case "cover":
+                var cover = new GameObject("Cover");
+                cover.AddComponent<RectTransform>();
+                cover.AddComponent<Canvas>(c => c.sortingOrder = 800);
+                var blocker = new GameObject("Blocker", cover.transform);
+                blocker.AddComponent<RectTransform>(r => r.Stretch());
+                blocker.AddComponent<Image>(i => i.color = Color.Clear);
+                break;
+        }
+
+        (bool ok, string failure) = Play(blocked == "label" ? "tap Label" : "tap OpenButton");
+        Assert.False(ok);
+        Assert.Contains(reason, failure);
+        Assert.Equal(0, Host.Runtime.Prefs.GetInt("Opens"));
+    }
+
+    [Fact]
+    public void A_tap_on_a_caption_presses_its_button_and_a_label_over_nothing_passes()
+    {
+        Screen();
+        GameObject button = Objects.Find("OpenButton")!;
+        var caption = new GameObject("Caption", button.transform);
+        caption.AddComponent<RectTransform>();
+        caption.AddComponent<Text>(t => t.text = "Open");
+        Objects.Find("Label")!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 400f);
+
+        (bool ok, string failure) = Play("tap Caption\nwait 0.1\nexpect-pref Opens 1\ntap Label");
+        Assert.True(ok, failure);
+    }
+
+    [Fact]
+    public void Waiting_for_an_object_to_show_waits_until_its_scene_has_run_a_frame()
+    {
+        Host.Runtime.Scenes.Register(1, new SceneDefinition("Next", () =>
+        {
+            var late = new GameObject("Late");
+            new GameObject("Starter", late.transform).AddComponent<StartMarker>();
+        }));
+        Screen();
+        Objects.Find("OpenButton")!.GetComponent<Button>()!.onClick.AddListener(() => Scenes.LoadScene(1));
+
+        // The load lands at the end of the tap's frame: the objects are there before anything of them has started.
+        (bool ok, string failure) = Play("tap OpenButton\nwait-until Late active 1\nexpect-pref Started 1");
+        Assert.True(ok, failure);
     }
 
     [Fact]
@@ -111,6 +203,23 @@ public class AutomationRunnerTests : EngineTest
         Assert.True(runner.Succeeded, runner.Failure);
         Assert.Equal(["before.png"], seen);
         Assert.Equal("Waiting", drawnAtShot);
+    }
+
+    private sealed class ClockWatcher : Component
+    {
+        public DateTime last;
+        public DateTime local;
+
+        protected override void Update()
+        {
+            last = Clock.UtcNow;
+            local = Clock.Now;
+        }
+    }
+
+    private sealed class StartMarker : Component
+    {
+        protected override void Start() => gameObject.runtime.Prefs.SetInt("Started", 1);
     }
 
     private sealed class EscapeWatcher : Component

@@ -144,6 +144,7 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
         Load(BattleScene.CampaignIndex);
         Script("""
             tap BeastTile[0]
+            wait 0.1
             tap StartButton
             wait-until Hand active 1
             wait-until SpeedButton active 6
@@ -170,6 +171,7 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
         Assert.Equal("Emberthane", BattleManager.Instance!.enemies[0].kind!.beastName);
         Script("""
             tap BeastTile[0]
+            wait 0.1
             tap StartButton
             wait-until VictoryPanel active 120
             wait-until VictoryPanel/Card/FragmentCard active 1

@@ -61,6 +61,41 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_cross_fade_begun_while_another_runs_takes_over_and_what_it_brings_in_keeps_playing()
+    {
+        AudioManager m = Standard();
+        world.Host.Step();
+        AudioSource menu = m.sounds[0].source!;
+        AudioSource battle = m.sounds[1].source!;
+
+        // The intro's third panel fades to the battle track; the menu, reached half a second later, fades back.
+        m.CrossFade(0, 1);
+        world.Host.Step(29);
+        float battleAtTakeover = battle.volume;
+        Assert.InRange(battleAtTakeover, 0.2f, 0.4f);
+        m.CrossFade(1, 0);
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            float k = Math.Min(1f, (frame + 1) / 60f);
+            Assert.True(menu.isPlaying, $"the menu track stopped at frame {frame}");
+            Assert.Equal(0.8f * k, menu.volume, 3);
+            if (frame < 58)
+            {
+                Assert.True(battle.isPlaying);
+                Assert.Equal(battleAtTakeover * (1f - k), battle.volume, 3);
+            }
+            else if (frame > 62)
+            {
+                Assert.False(battle.isPlaying);
+                Assert.Equal(0f, battle.volume);
+            }
+
+            world.Host.Step();
+        }
+    }
+
+    [Fact]
     public void Cross_fade_stands_still_while_paused_and_does_nothing_when_the_source_is_silent()
     {
         AudioManager m = Standard();

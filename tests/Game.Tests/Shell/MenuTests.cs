@@ -207,22 +207,9 @@ public sealed class MenuTests : IDisposable, IClassFixture<GeneratedContent>
         }
     }
 
-    private void Tap(string target)
-    {
-        GameObject go = AutomationTarget.Parse(target).Resolve(world.Host.Runtime) ?? throw new InvalidOperationException($"no {target}");
-        world.Host.Runtime.UI.Layout();
-        TapAt(go.GetComponent<RectTransform>()!.windowRect.center);
-    }
+    private void Tap(string target) => world.Tap(target);
 
-    private void TapAt(Vector2 p)
-    {
-        InputQueue queue = world.Host.Runtime.Input.Queue;
-        queue.PointerMove(p);
-        queue.PointerDown(p);
-        world.Host.Step();
-        queue.PointerUp(p);
-        world.Host.Step();
-    }
+    private void TapAt(Vector2 p) => world.TapAt(p);
 
     private void Key(Key key)
     {

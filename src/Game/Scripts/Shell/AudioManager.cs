@@ -13,6 +13,9 @@ public sealed class AudioManager : Component
 
     public Sound[] sounds = [];
 
+    // Counts the cross-fades that have begun: only the latest may touch the music's sources.
+    private int crossFades;
+
     public void Play(string name)
     {
         Sound? s = Find(name);
@@ -75,13 +78,19 @@ public sealed class AudioManager : Component
         }
     }
 
-    private static IEnumerator CrossFadeRoutine(Sound from, Sound to, float duration)
+    /// <summary>
+    /// One cross-fade. A later one that begins takes the sources over: this one then stops at once without its last
+    /// step, for that step would stop the very track the later fade brings in (an intro tapped through quickly leaves
+    /// its fade running while the menu starts the fade back).
+    /// </summary>
+    private IEnumerator CrossFadeRoutine(Sound from, Sound to, float duration)
     {
         if (from.source is null || to.source is null || !from.source.isPlaying)
         {
             yield break;
         }
 
+        int run = ++crossFades;
         if (!to.source.isPlaying)
         {
             to.source.Play();
@@ -98,6 +107,10 @@ public sealed class AudioManager : Component
             from.source.volume = fromStart * (1f - k);
             to.source.volume = toTarget * k;
             yield return null;
+            if (run != crossFades)
+            {
+                yield break;
+            }
         }
 
         from.source.volume = 0f;

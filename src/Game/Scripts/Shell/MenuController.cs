@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BeastVaults.Engine;
 
@@ -7,7 +6,7 @@ namespace BeastVaults.Game;
 /// <summary>The main menu's three tabs (pull, campaign, vaults): shows one, highlights its button and tilts the camera for the map.</summary>
 public sealed class MenuController : Component
 {
-    public const string LastActiveTimeKey = "LastActiveTime";
+    public const string LastActiveTimeKey = AFKController.LastActiveTimeKey;
     public const int PullTabIndex = 0;
     public const int CampaignTabIndex = 1;
     public const int VaultsTabIndex = 2;
@@ -42,7 +41,7 @@ public sealed class MenuController : Component
 
         if (!Prefs.HasKey(LastActiveTimeKey))
         {
-            Prefs.SetString(LastActiveTimeKey, Clock.Now.ToString(CultureInfo.CurrentCulture));
+            Prefs.SetString(LastActiveTimeKey, ActiveTimeText.Write(ActiveTimeText.Now()));
             Prefs.Save();
         }
     }
