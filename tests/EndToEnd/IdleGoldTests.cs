@@ -54,7 +54,7 @@ public sealed partial class IdleGoldTests : IDisposable
         Assert.Contains("\"Gold\": 210", prefs);
     }
 
-    [SkippableWindowFact]
+    [WindowFact]
     public void The_panel_counting_and_full_and_the_mark_draw_in_portrait_and_landscape_windows()
     {
         // Where the bar's filled start, its empty end and the button's mark fall at each size.
@@ -69,9 +69,9 @@ public sealed partial class IdleGoldTests : IDisposable
             (int code, string output) = run.RunInWindow(TimeSpan.FromMinutes(3), "--window", window, "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-idle.txt"));
             Assert.True(code == 0, output);
 
-            using var counting = new Picture(Path.Combine(run.DataDir, "31-idle-counting.png"));
-            using var marked = new Picture(Path.Combine(run.DataDir, "32-idle-mark.png"));
-            using var full = new Picture(Path.Combine(run.DataDir, "33-idle-full.png"));
+            Picture counting = Picture.Load(Path.Combine(run.DataDir, "31-idle-counting.png"));
+            Picture marked = Picture.Load(Path.Combine(run.DataDir, "32-idle-mark.png"));
+            Picture full = Picture.Load(Path.Combine(run.DataDir, "33-idle-full.png"));
             Assert.True(IsGold(counting.Average(barStart.x0, barStart.x1, barY - 4, barY + 4)), $"{window}: the bar should start gold");
             Assert.False(IsGold(counting.Average(barEnd.x0, barEnd.x1, barY - 4, barY + 4)), $"{window}: two minutes of nine should leave the bar's end empty");
             Assert.True(IsGold(full.Average(barEnd.x0, barEnd.x1, barY - 4, barY + 4)), $"{window}: a full bar should be gold to its end");

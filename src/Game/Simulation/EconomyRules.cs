@@ -12,11 +12,11 @@ internal static class EconomyRules
     /// <summary>Gems one pull takes.</summary>
     public const int PullCost = 160;
 
-    /// <summary>Idle gold per whole second at a campaign level: one up to level 5, then one more every five levels.</summary>
-    public static int GoldPerSecondFor(int stageLevel) => stageLevel > 5 ? ((stageLevel - 1) / 5) + 1 : 1;
+    /// <summary>Idle gold per whole second at a campaign level, as the idle-gold panel pays it.</summary>
+    public static int GoldPerSecondFor(int stageLevel) => AFKController.GoldPerSecondFor(stageLevel);
 
     /// <summary>The most idle gold that can wait to be collected at a campaign level.</summary>
-    public static int LimitFor(int stageLevel) => stageLevel * 500;
+    public static int LimitFor(int stageLevel) => AFKController.LimitFor(stageLevel);
 
     /// <summary>The rarity a pull's draw from 0 to 1 gives: 60 % common, 30 % rare, 10 % legendary.</summary>
     public static Rarity RollRarity(float r) => r < 0.6f ? Rarity.Common : r < 0.9f ? Rarity.Rare : Rarity.Legendary;
