@@ -72,6 +72,7 @@ public sealed class PullOdds
         return (n, odds.fallback) switch
         {
             (0, _) => $"{head}: no kind to give",
+            (1, true) => $"{head}: no {odds.rarity} kind, so the only kind {Percent(odds.each)}",
             (_, true) => $"{head}: no {odds.rarity} kind, so any of {count} kinds {Percent(odds.each)}",
             (1, _) => $"{head}: 1 kind {Percent(odds.each)}",
             _ => $"{head}: each of {count} kinds {Percent(odds.each)}",
