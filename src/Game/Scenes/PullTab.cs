@@ -247,7 +247,7 @@ public static class PullTab
         Button button = face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
 
         Text hint = Ui.Label("PullHint", area.transform, Ui.Bottom, new Vector2(0f, 8f), new Vector2(900f, 60f), "Win battles to earn gems", 38f, Ui.Soft, bold: true);
-        area.gameObject.AddComponent<PullButtonLook>(l =>
+        area.gameObject.AddComponent<ShutButtonLook>(l =>
         {
             l.button = button;
             l.group = group;
@@ -364,11 +364,24 @@ public static class PullTab
             v.emptyText = empty.gameObject;
         });
         view.pageText = Ui.Label("PageText", card.transform, Ui.Bottom, new Vector2(0f, 40f), new Vector2(300f, 90f), "1 / 1", 44f, Color.White, bold: true);
-        view.previousButton = ShellUi.IconButton("HistoryPreviousButton", card.transform, Ui.BottomLeft, new Vector2(60f, 30f), 110f, null, "◀", view.ShowPrevious);
-        view.nextButton = ShellUi.IconButton("HistoryNextButton", card.transform, Ui.BottomRight, new Vector2(-60f, 30f), 110f, null, "▶", view.ShowNext);
+        view.previousButton = PagerButton("HistoryPreviousButton", card, Ui.BottomLeft, new Vector2(60f, 30f), "◀", view.ShowPrevious);
+        view.nextButton = PagerButton("HistoryNextButton", card, Ui.BottomRight, new Vector2(-60f, 30f), "▶", view.ShowNext);
         close = CloseButton("HistoryCloseButton", card, panel);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static Button PagerButton(string name, RectTransform card, Vector2 anchor, Vector2 position, string glyph, Action onClick)
+    {
+        Button button = ShellUi.IconButton(name, card.transform, anchor, position, 110f, null, glyph, onClick);
+        CanvasGroup group = button.gameObject.AddComponent<CanvasGroup>();
+        button.gameObject.AddComponent<ShutButtonLook>(l =>
+        {
+            l.button = button;
+            l.group = group;
+            l.disabledAlpha = 0.35f;
+        });
+        return button;
     }
 
     private static Button CloseButton(string name, RectTransform card, GameObject panel) =>

@@ -20,6 +20,16 @@ public sealed class PullHistory
 
     public string path => Path.Combine(EngineRuntime.Current.dataFolder, FileName);
 
+    /// <summary>
+    /// Has the serializer work out the file's records now (a few tens of milliseconds the first time), so the first
+    /// pull's write, on the frame the reel stops, costs what later ones do.
+    /// </summary>
+    public static void Prepare()
+    {
+        string text = Json.Serialize(new SerializationWrapper<PullRecord>([new PullRecord()]), FileOptions);
+        Json.TryDeserialize(text, out SerializationWrapper<PullRecord>? _, out _, FileOptions);
+    }
+
     /// <summary>Every stored pull, oldest first; none for a missing file or one that cannot be read.</summary>
     public List<PullRecord> Load()
     {

@@ -304,6 +304,7 @@ public sealed class PullMachine : Component
         }
 
         keyButtons = [pullAfterButton?.GetComponent<Button>(), pullButton];
+        PullHistory.Prepare();
         CheckIfPullable();
     }
 
@@ -466,12 +467,15 @@ public sealed class PullMachine : Component
             return;
         }
 
+        FrameStats.Mark("pull stop");
         CurrencyManager.Instance?.RemoveGems(PullCost);
+        FrameStats.Mark("gems taken");
         VaultModelFactory.Dress(middleObj.gameObject.GetComponent<MeshRenderer>(), kind.lightMat, kind.darkMat);
         SaveManager? store = SaveManager.Instance;
         int starsBefore = store?.GetOwnedBeasts().Find(b => b.beastDataId == kind.beastId)?.star ?? 0;
         pullenBeastInstance = store?.AddBeast(kind);
         lastOutcome = OutcomeOf(starsBefore);
+        FrameStats.Mark("beast saved");
         history.Add(new PullRecord
         {
             time = PullRecord.Stamp(Clock.Now, Clock.UtcNow),
@@ -482,6 +486,7 @@ public sealed class PullMachine : Component
             star = pullenBeastInstance?.star ?? 0,
         });
 
+        FrameStats.Mark("history written");
         middleObj.SetParent(refObject, true);
         middleObj.localPosition = Vector3.Zero;
         // A reset left over from an idle machine must not send the anchor straight back.
@@ -542,6 +547,7 @@ public sealed class PullMachine : Component
 
     private void ShowResult(BeastData kind)
     {
+        FrameStats.Mark("pulled beast shown");
         middleObj?.gameObject.SetActive(false);
         if (kind.beastTemplate is { } template && spawnPoint is not null)
         {

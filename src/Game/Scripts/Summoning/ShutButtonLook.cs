@@ -2,8 +2,8 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>Makes the Pull button look as pressable as it is: faded, with a hint of where gems come from, while it cannot be pressed.</summary>
-public sealed class PullButtonLook : Component
+/// <summary>Makes a button look as pressable as it is: faded, and with a hint shown if it has one, while it cannot be pressed.</summary>
+public sealed class ShutButtonLook : Component
 {
     public Button? button;
     public CanvasGroup? group;
@@ -15,7 +15,12 @@ public sealed class PullButtonLook : Component
 
     private bool? shown;
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        // Whatever showed or hid the hint meanwhile, it is put right again.
+        shown = null;
+        Apply();
+    }
 
     protected override void LateUpdate() => Apply();
 
