@@ -163,7 +163,7 @@ public static class BattleTemplates
     }
 
     /// <summary>A puff of light-coloured motes and a spray of sparks, played once when the beast lands.</summary>
-    private static ParticleEffect AppearEffect(Transform parent)
+    internal static ParticleEffect AppearEffect(Transform parent)
     {
         var go = new GameObject("AppearVFX", parent);
         go.transform.localPosition = new Vector3(0f, 0.9f, 0f);

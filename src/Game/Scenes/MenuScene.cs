@@ -37,7 +37,7 @@ public static class MenuScene
 
         CampaignWorld world = World(content);
         GameObject canvas = Ui.Canvas("MenuCanvas");
-        GameObject pullScreen = Backdrop("PullScreen", canvas.transform, new Color(0.28f, 0.12f, 0.42f, 0.35f));
+        GameObject[] pullGroup = PullTab.Build(canvas.transform, content);
         GameObject vaultsScreen = Backdrop("VaultsScreen", canvas.transform, new Color(0.1f, 0.35f, 0.42f, 0.35f));
         CampaignUi campaignUi = CampaignScreen(canvas.transform, content, scenes);
         TopBar(canvas.transform, out Button settingsButton);
@@ -72,7 +72,7 @@ public static class MenuScene
         (Button pullTab, Button campaignTab, Button vaultsTab, CanvasGroup[] alphas, Image[] images) = TabBar(canvas.transform);
         MenuController controller = menu.AddComponent<MenuController>(m =>
         {
-            m.pull = [pullScreen];
+            m.pull = pullGroup;
             m.vaults = [vaultsScreen];
             m.campaigns = [world.root, campaignUi.root];
             m.buttonAlphas = alphas;

@@ -24,6 +24,20 @@ public static class VaultModelFactory
     private static readonly Color32 Keyhole = new(24, 22, 40);
     private static readonly Color32 Inner = new(255, 244, 200);
 
+    /// <summary>Dresses a vault as a kind: its light colour on slot 0, its dark one on slot 2; the gold bands keep their own.</summary>
+    public static void Dress(MeshRenderer? vault, Material? light, Material? dark)
+    {
+        if (vault is null || light is null || dark is null || vault.materials.Length <= DarkSlot)
+        {
+            return;
+        }
+
+        Material[] slots = vault.materials;
+        slots[LightSlot] = light;
+        slots[DarkSlot] = dark;
+        vault.materials = slots;
+    }
+
     public static RiggedModel Build()
     {
         var rig = new Rig();

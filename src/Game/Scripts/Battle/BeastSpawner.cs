@@ -178,18 +178,7 @@ public sealed class BeastSpawner : Component
     }
 
     /// <summary>Lays the kind's light colour on slot 0 and its dark colour on slot 2; the gold band keeps its own.</summary>
-    internal static void PaintVault(MeshRenderer? vault, BeastData kind)
-    {
-        if (vault is null || kind.lightMat is null || kind.darkMat is null || vault.materials.Length < 3)
-        {
-            return;
-        }
-
-        Material[] slots = vault.materials;
-        slots[VaultModelFactory.LightSlot] = kind.lightMat;
-        slots[VaultModelFactory.DarkSlot] = kind.darkMat;
-        vault.materials = slots;
-    }
+    internal static void PaintVault(MeshRenderer? vault, BeastData kind) => VaultModelFactory.Dress(vault, kind.lightMat, kind.darkMat);
 
     private void SpawnEnemies(int level, int subLevel)
     {

@@ -16,9 +16,7 @@ public sealed class SaveManager : Component
 
     // A file we could not read is left alone until it reads again: a save must never replace the player's
     // collection with whatever little we hold in memory.
-    private readonly HashSet<string> damagedFiles = [];
-    private readonly HashSet<string> reported = [];
-    private readonly HashSet<string> refusedSaves = [];
+    private readonly SaveFileGuard files = new();
 
     public static SaveManager? Instance => Objects.Singleton<SaveManager>();
 
@@ -161,68 +159,9 @@ public sealed class SaveManager : Component
         b.shellFragment ??= new Fragment();
     }
 
-    /// <summary>Reads and parses a save file; a file that cannot be read or parsed is reported, copied aside once, and guarded.</summary>
-    private bool TryRead<T>(string path, out T? value)
-    {
-        string? error;
-        try
-        {
-            string text = File.ReadAllText(path);
-            if (Json.TryDeserialize(text, out value, out error, FileOptions))
-            {
-                MarkReadable(path);
-                return true;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            value = default;
-            error = ex.Message;
-        }
+    private bool TryRead<T>(string path, out T? value) => files.TryRead(path, FileOptions, out value);
 
-        damagedFiles.Add(path);
-        if (!reported.Add(path))
-        {
-            // Every reload reads it again; the player has been told once.
-            return false;
-        }
+    private void MarkReadable(string path) => files.MarkReadable(path);
 
-        string where = AtomicFile.TryCopyAside(path, Clock.Now, out string result)
-            ? $" A copy was kept as {Path.GetFileName(result)}."
-            : $" It could not be copied aside: {result}";
-
-        Log.Error($"Could not read save file {path}: {error}. It is left untouched and will not be overwritten.{where}");
-        return false;
-    }
-
-    private void MarkReadable(string path)
-    {
-        damagedFiles.Remove(path);
-        reported.Remove(path);
-    }
-
-    private void Write<T>(string path, SerializationWrapper<T> wrapper)
-    {
-        if (damagedFiles.Contains(path))
-        {
-            if (refusedSaves.Add(path))
-            {
-                Log.Warning($"Not saving {Path.GetFileName(path)} while the file on disk cannot be read; it is kept as it is.");
-            }
-
-            return;
-        }
-
-        refusedSaves.Remove(path);
-
-        try
-        {
-            AtomicFile.WriteAllText(path, Json.Serialize(wrapper, FileOptions));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            // ArgumentException: a non-finite stat value, which JSON cannot carry; the old file stays as it was.
-            Log.Error($"Could not write save file {path}: {ex.Message}");
-        }
-    }
+    private void Write<T>(string path, SerializationWrapper<T> wrapper) => files.Write(path, wrapper, FileOptions);
 }
