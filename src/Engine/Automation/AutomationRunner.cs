@@ -71,7 +71,7 @@ public sealed class AutomationRunner
                 return;
             }
 
-            Log.Info($"automation: {step} passed ({now - stepStart:0.00} s)");
+            Log.Debug($"automation: {step} passed ({now - stepStart:0.00} s)");
             Next(now);
         }
     }
