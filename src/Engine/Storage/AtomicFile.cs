@@ -161,6 +161,30 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Whether a file can be written in <paramref name="folder"/>, found out as a write would: by creating one of our
+    /// temporary files there and deleting it. Checks a path given for output before a long run, not at its end.
+    /// </summary>
+    public static bool CanWriteIn(string folder, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        problem = null;
+        try
+        {
+            string probe = Path.Combine(folder, TemporaryNameFor("probe"));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>".{name}.{32 hex digits}.tmp": a dot file, so it stays out of a player's way, unique per write.</summary>
     internal static string TemporaryNameFor(string fileName) => $".{fileName}.{Guid.NewGuid():N}.tmp";
 

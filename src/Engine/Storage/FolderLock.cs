@@ -36,6 +36,7 @@ public sealed class FolderLock : IDisposable
             // OpenOrCreate, not Create: a refused copy must not truncate the file on its way in.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             held = new FolderLock(path, stream);
+            held.WriteHolder();
             return FolderLockState.Held;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
@@ -51,6 +52,21 @@ public sealed class FolderLock : IDisposable
     }
 
     public void Dispose() => stream.Dispose();
+
+    /// <summary>The holder's process id, for whoever looks into the folder; the lock does not depend on it.</summary>
+    private void WriteHolder()
+    {
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+            // A full disk: the lock holds all the same.
+        }
+    }
 
     /// <summary>The "would block" of a held flock (EWOULDBLOCK: 11 on Linux, 35 on macOS) or a Windows sharing or lock violation.</summary>
     private static bool IsHeldElsewhere(IOException e) => OperatingSystem.IsWindows()
