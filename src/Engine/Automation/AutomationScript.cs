@@ -76,9 +76,9 @@ public static class AutomationScript
         throw new FormatException($"line {line}: '{text}' is not a number.");
     }
 
-    /// <summary>A key by its name, any case; numbers that name no key are refused too.</summary>
+    /// <summary>A key by its name, in any case; a number is no key's name, though the enum would take one.</summary>
     public static Key Key(string text, int line) =>
-        !text.All(char.IsAsciiDigit) && Enum.TryParse(text, ignoreCase: true, out Key key) && Enum.IsDefined(key)
+        text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out Key key) && Enum.IsDefined(key)
             ? key
             : throw new FormatException($"line {line}: unknown key '{text}'.");
 

@@ -20,8 +20,6 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
-    /// <summary>Why the file could not be read at load, or null; while set, nothing is written over it.</summary>
-    private string? unreadable;
     private bool refusalLogged;
 
     public PreferenceStore(string filePath, Logger log)
@@ -34,8 +32,8 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
 
-    /// <summary>Why the file could not be read at load, or null. While set, the store lives in memory only.</summary>
-    public string? ReadProblem => unreadable;
+    /// <summary>Why the file could not be read at load, or null. While set, the store lives in memory only: nothing is written over the file.</summary>
+    public string? ReadProblem { get; private set; }
 
     /// <summary>True when something changed since the last load or save, so <see cref="Save"/> has work to do.</summary>
     public bool IsDirty { get; private set; }
@@ -157,12 +155,12 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (unreadable is not null)
+        if (ReadProblem is not null)
         {
             if (!refusalLogged)
             {
                 refusalLogged = true;
-                log.Error($"Not saving preferences to {FilePath}: the file there could not be read ({unreadable}) and is kept; changes last until the game closes.");
+                log.Error($"Not saving preferences to {FilePath}: the file there could not be read ({ReadProblem}) and is kept; changes last until the game closes.");
             }
 
             return;
@@ -215,7 +213,7 @@ public sealed class PreferenceStore
         {
             // Whatever is there may be the player's only copy: it is kept as it is, not copied (a pipe or a device
             // has nothing to copy) and not written over, and the run goes on with defaults in memory.
-            unreadable = problem;
+            ReadProblem = problem;
             log.Warning($"Preferences file {FilePath} is damaged ({problem}); it is kept untouched and this run uses default preferences.");
             return;
         }

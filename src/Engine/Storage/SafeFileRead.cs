@@ -93,7 +93,7 @@ public static class SafeFileRead
         // Pipes, sockets and terminals cannot seek; reading one waits for a writer that may never come.
         if (!stream.CanSeek)
         {
-            problem = "it is not a regular file (a pipe, a socket or a terminal)";
+            problem = "it is not a regular file but a pipe, a socket or a terminal";
             return false;
         }
 
@@ -121,7 +121,7 @@ public static class SafeFileRead
         if (read > length)
         {
             problem = length == 0
-                ? "it is not a regular file (a device that reads without end)"
+                ? "it is not a regular file but a device that reads without end"
                 : "it grew while being read";
             return false;
         }
