@@ -51,7 +51,10 @@ if [ "$team" = 3 ]; then
 JSON
 fi
 
+# Step lines are debug lines; builds older than --verbose print them anyway.
+verbose=""
+case $(dotnet "$dll" --help) in *--verbose*) verbose=--verbose ;; esac
 xvfb-run -a -s "-screen 0 1920x1080x24 -noreset" dotnet "$dll" \
-    --window 1280x720 --fixed-dt 0.0166667 --seed 1 --data-dir "$dir" --automation "$script" --stats "$out" \
+    --window 1280x720 --fixed-dt 0.0166667 --seed 1 --data-dir "$dir" --automation "$script" --stats "$out" $verbose \
     2>&1 | grep -E "automation: (line [0-9]+: wait-until PauseButton|every step|.*failed)" || true
 cat "$out"

@@ -9,11 +9,22 @@ public static class GameApp
 {
     private const float FrameTime = 1f / 60f;
 
+    /// <summary>What a second copy on the same data folder says, on standard error and in its window.</summary>
+    public const string AlreadyRunningMessage = "Beast Vaults is already running with this data folder.";
+
+    /// <summary>How long the already-running notice stays up when no key or click closes it first.</summary>
+    private static readonly TimeSpan NoticeSeconds = TimeSpan.FromSeconds(6);
+
+    /// <summary>Without the folder's lock another copy may be mid-write, so only temporary files this old are its leftovers.</summary>
+    private static readonly TimeSpan StaleTemporaryAge = TimeSpan.FromHours(1);
+
     /// <summary>Where the game keeps its files under the platform's per-user data folder, and the variable that moves them.</summary>
     public static readonly DataFolderName DataFolderName = new("BeastVaults", "BEASTVAULTS_DATA_DIR");
 
-    public static int Run(LaunchOptions options)
+    /// <param name="script">The automation script, already read and parsed with the other options; null without one.</param>
+    public static int Run(LaunchOptions options, IReadOnlyList<AutomationStep>? script)
     {
+        ArgumentNullException.ThrowIfNull(options);
         string dataDir;
         try
         {
@@ -25,7 +36,30 @@ public static class GameApp
             return Program.UsageError;
         }
 
-        using var logger = new Logger();
+        // Before the log or any save is opened: a second copy must leave every file of the first one alone.
+        FolderLockState lockState = FolderLock.TryAcquire(dataDir, out FolderLock? folderLock, out string? lockProblem);
+        if (lockState == FolderLockState.HeldByAnother)
+        {
+            Console.Error.WriteLine(AlreadyRunningMessage);
+            if (!options.Headless)
+            {
+                NoticeWindow.Show("Beast Vaults", AlreadyRunningMessage, NoticeSeconds);
+            }
+
+            return Program.AlreadyRunning;
+        }
+
+        using (folderLock)
+        {
+            return RunHoldingFolder(options, script, dataDir, lockState == FolderLockState.Held ? null : lockProblem);
+        }
+    }
+
+    /// <param name="lockProblem">Why the folder could not be locked, or null when this process holds it.</param>
+    private static int RunHoldingFolder(LaunchOptions options, IReadOnlyList<AutomationStep>? script, string dataDir, string? lockProblem)
+    {
+        using var stop = new StopSignals();
+        using var logger = new Logger { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         Log.Sink = logger;
         logger.OpenFile(Path.Combine(dataDir, "log.txt"));
         if (options.Seed is int seed)
@@ -40,6 +74,12 @@ public static class GameApp
         // The culture is named so a run in another language can be told apart: stored data must not depend on it.
         string culture = System.Globalization.CultureInfo.CurrentCulture.Name is { Length: > 0 } name ? name : "invariant";
         Log.Info($"Beast Vaults starting; data folder {dataDir}; seed {GameRandom.CurrentSeed}; culture {culture}.");
+        if (lockProblem is not null)
+        {
+            Log.Warning($"Running without the data folder's lock ({lockProblem}); a second copy on this folder would not be stopped.");
+        }
+
+        RemoveStaleTemporaries(dataDir, lockProblem is null ? TimeSpan.Zero : StaleTemporaryAge);
         if (!options.Headless && DesktopRunner.DisplayProblem is string problem)
         {
             Log.Error($"Cannot open a window: {problem} Run with --headless, or under xvfb-run.");
@@ -58,18 +98,10 @@ public static class GameApp
         }
 
         AutomationRunner? automation = null;
-        if (options.Automation is string scriptPath)
+        if (script is not null)
         {
-            try
-            {
-                Func<string, bool>? screenshot = options.Headless ? null : DesktopRunner.Screenshot;
-                automation = new AutomationRunner(AutomationScript.Parse(File.ReadAllText(scriptPath)), screenshot);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
-            {
-                Log.Error($"Cannot run automation script {scriptPath}: {ex.Message}");
-                return Program.UsageError;
-            }
+            Func<string, bool>? screenshot = options.Headless ? null : DesktopRunner.Screenshot;
+            automation = new AutomationRunner(script, screenshot);
         }
 
         using var engine = new EngineRuntime(new PreferenceStore(Path.Combine(dataDir, "prefs.json"), logger))
@@ -83,12 +115,6 @@ public static class GameApp
 
         AdsConfiguration.current = AdsConfiguration.Resolve(options.Ads, options.AdUnit, Environment.GetEnvironmentVariable);
         GameScenes.Register(engine.Scenes, content);
-        if (options.Scene is int scene && !engine.Scenes.IsRegistered(scene))
-        {
-            Log.Error($"There is no scene {scene}.");
-            return Program.UsageError;
-        }
-
         engine.Scenes.LoadSceneNow(GameScenes.Startup);
         int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
         if (first is int start && start != GameScenes.Startup)
@@ -97,16 +123,12 @@ public static class GameApp
             engine.Scenes.LoadSceneNow(start);
         }
 
+        // A stop asked for by the system ends the run like closing the window: through the steps below.
+        Func<bool> shouldQuit = automation is null ? () => stop.IsRequested : () => stop.IsRequested || automation.IsFinished;
         int code;
         if (options.Headless)
         {
-            using var cancel = new CancellationTokenSource();
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                cancel.Cancel();
-            };
-            RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, cancel.Token);
+            RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, shouldQuit);
             code = 0;
         }
         else
@@ -121,17 +143,47 @@ public static class GameApp
                 frames = options.Frames,
                 screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,
                 beforeFrame = automation is null ? null : automation.BeforeFrame,
-                shouldQuit = automation is null ? null : () => automation.IsFinished,
+                shouldQuit = shouldQuit,
             });
         }
 
-        Log.Info($"Beast Vaults stopping after {engine.Time.frameCount} frames.");
-        if (options.Stats is string statsPath && engine.stats is not null)
+        if (stop.Signal is { } signal)
         {
-            AtomicFile.WriteAllText(Path.GetFullPath(statsPath), engine.stats.ToJson());
+            Log.Info($"Asked to stop ({signal}).");
         }
 
+        Log.Info($"Beast Vaults stopping after {engine.Time.frameCount} frames.");
+        if (options.Stats is string statsPath && engine.stats is not null && !TryWriteStats(statsPath, engine.stats) && code == 0)
+        {
+            code = 1;
+        }
+
+        // The engine's disposal (the preferences flushed) and then the stop signals' release follow on return.
         return code != 0 ? code : AutomationExitCode(automation);
+    }
+
+    private static void RemoveStaleTemporaries(string dataDir, TimeSpan minimumAge)
+    {
+        List<string> removed = AtomicFile.RemoveStaleTemporaries(dataDir, minimumAge);
+        if (removed.Count > 0)
+        {
+            Log.Info($"Removed {removed.Count} temporary file(s) an interrupted save left behind: {string.Join(", ", removed)}.");
+        }
+    }
+
+    private static bool TryWriteStats(string path, FrameStats stats)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(Path.GetFullPath(path), stats.ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Checked at start, but the folder can go or fill up during a run.
+            Log.Error($"Could not write the --stats file {path}: {e.Message}");
+            return false;
+        }
     }
 
     private static int AutomationExitCode(AutomationRunner? automation)
@@ -158,14 +210,14 @@ public static class GameApp
     }
 
     /// <summary>Headless frames at a fixed frame time, paced to real time only when nothing bounds the run.</summary>
-    private static void RunHeadless(EngineRuntime engine, int? frames, float frameTime, AutomationRunner? automation, CancellationToken cancel)
+    private static void RunHeadless(EngineRuntime engine, int? frames, float frameTime, AutomationRunner? automation, Func<bool> shouldQuit)
     {
         bool bounded = frames is not null || automation is not null;
         var loop = new FrameLoop(bounded ? FramePacing.Fixed(frameTime) : FramePacing.FixedOnRealClock(frameTime))
         {
             beforeFrame = automation is null ? null : automation.BeforeFrame,
-            shouldQuit = automation is null ? null : () => automation.IsFinished,
+            shouldQuit = shouldQuit,
         };
-        loop.Run(engine, frames, cancel: cancel);
+        loop.Run(engine, frames);
     }
 }

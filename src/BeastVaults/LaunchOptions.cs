@@ -33,6 +33,11 @@ public sealed record LaunchOptions
 
     public string? AdUnit { get; init; }
 
+    public bool Verbose { get; init; }
+
+    /// <summary>The shortest frame time a run accepts: below it game time hardly moves and a timed step never ends.</summary>
+    public const float MinFixedDt = 0.001f;
+
     /// <summary>The options as the parser knows them; names and help texts are the program's interface.</summary>
     public sealed class Definitions
     {
@@ -73,12 +78,12 @@ public sealed record LaunchOptions
             CustomParser = result =>
             {
                 string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0f && v <= 1f)
+                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= MinFixedDt && v <= 1f)
                 {
                     return v;
                 }
 
-                result.AddError($"--fixed-dt takes seconds between 0 and 1, like 0.0166667, not '{text}'.");
+                result.AddError($"--fixed-dt takes seconds from {MinFixedDt.ToString(CultureInfo.InvariantCulture)} to 1, like 0.0166667, not '{text}'.");
                 return null;
             },
         };
@@ -136,17 +141,24 @@ public sealed record LaunchOptions
             HelpName = "ID",
         };
 
+        public Option<bool> Verbose { get; } = new("--verbose")
+        {
+            Description = "Also log debug lines, such as each automation step as it passes and how long it took.",
+        };
+
         public RootCommand CreateCommand() =>
             new("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
-                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, Ads, AdUnit,
+                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, Ads, AdUnit, Verbose,
             };
 
-        /// <summary>Checks what the parser cannot: value ranges. Null when the options make sense.</summary>
+        /// <summary>Checks what the parser cannot: value ranges and combinations. Null when the options make sense.</summary>
         public static string? Validate(LaunchOptions o) => o switch
         {
+            { DataDir: { } dir } when string.IsNullOrWhiteSpace(dir) => "--data-dir needs a folder; leave it out to use the usual data folder.",
             { Frames: < 0 } => "--frames must be 0 or more.",
-            { Scene: < 0 } => "--scene must be 0 or more.",
+            { Scene: < GameScenes.Startup or > GameScenes.Gallery } =>
+                $"there is no scene {o.Scene}; --scene takes {GameScenes.Startup} to {GameScenes.Gallery}.",
             { Headless: true, Screenshot: not null } => "--screenshot needs a window; leave out --headless.",
             _ => null,
         };
@@ -166,6 +178,7 @@ public sealed record LaunchOptions
             Gallery = result.GetValue(Gallery),
             Ads = result.GetValue(Ads),
             AdUnit = result.GetValue(AdUnit),
+            Verbose = result.GetValue(Verbose),
         };
 
         /// <summary>An integer option whose parse error says what was wrong in words a player can read.</summary>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using BeastVaults.Engine;
 
 namespace BeastVaults;
 
@@ -6,6 +7,9 @@ namespace BeastVaults;
 public static class Program
 {
     public const int UsageError = 2;
+
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    public const int AlreadyRunning = 3;
 
     public static int Main(string[] args)
     {
@@ -29,7 +33,14 @@ public static class Program
                 return;
             }
 
-            exitCode = GameApp.Run(launch);
+            if (LaunchChecks.Check(launch, out List<AutomationStep>? script) is string fileProblem)
+            {
+                Console.Error.WriteLine($"beastvaults: {fileProblem}");
+                exitCode = UsageError;
+                return;
+            }
+
+            exitCode = GameApp.Run(launch, script);
         });
         int invoked = parsed.Invoke();
         return invoked != 0 ? invoked : exitCode;

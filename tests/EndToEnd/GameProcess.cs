@@ -21,6 +21,46 @@ public sealed class GameProcess : IDisposable
     public (int exitCode, string output) RunWithEnvironment(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         RunWith("dotnet", timeout, [ProgramPath, "--data-dir", DataDir, .. args], display: null, environment);
 
+    /// <summary>Runs the game with only the given arguments and these environment variables set (null removes one).</summary>
+    public static (int exitCode, string output) RunBare(TimeSpan timeout, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunWith("dotnet", timeout, [ProgramPath, .. args], display: null, environment);
+
+    /// <summary>Starts a headless run with no end of its own in this data folder; it goes on until stopped.</summary>
+    public Process StartEndless(StringBuilder output, params string[] args) =>
+        Start("dotnet", [ProgramPath, "--data-dir", DataDir, "--headless", .. args], output);
+
+    /// <summary>Sends a signal by name ("TERM", "HUP", "INT") the way a service manager or a closing terminal would.</summary>
+    public static void Signal(Process process, string name)
+    {
+        using Process kill = Process.Start("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    /// <summary>Waits until <paramref name="output"/> shows <paramref name="text"/>; false if the process ends first or the time runs out.</summary>
+    public static bool WaitForOutput(Process process, StringBuilder output, string text, TimeSpan timeout)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            lock (output)
+            {
+                if (output.ToString().Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            if (process.HasExited)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
     /// <summary>Runs the game on a virtual X server of its own.</summary>
     public (int exitCode, string output) RunInWindow(TimeSpan timeout, params string[] args)
     {

@@ -36,10 +36,37 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--frames", "many")]
     [InlineData("--window", "big")]
     [InlineData("--nonsense")]
-    public void A_bad_option_gets_one_line_and_exit_code_2(params string[] args)
+    [InlineData("--fixed-dt", "1e-30")]
+    [InlineData("--scene", "99")]
+    [InlineData("--stats", "{aside}")]
+    [InlineData("--stats", "{aside}/missing/stats.json")]
+    [InlineData("--automation", "{aside}/unknown-key.txt")]
+    [InlineData("--automation", "{aside}/fifo")]
+    [InlineData("--automation", "{aside}/absent.txt")]
+    public void A_bad_option_gets_one_line_and_exit_code_2_before_anything_starts(params string[] args)
     {
-        (int code, string output) = game.Run(TimeSpan.FromMinutes(1), args);
-        Assert.Equal(2, code);
+        using var aside = new TempFolder("bv-e2e-aside-");
+        File.WriteAllText(aside.File("unknown-key.txt"), "wait 1\nkey Hyper\n");
+        OddFiles.Make("fifo", aside.File("fifo"));
+
+        (int code, string output) = game.Run(
+            TimeSpan.FromMinutes(1), [.. args.Select(a => a.Replace("{aside}", aside.Path, StringComparison.Ordinal)), "--headless", "--frames", "600"]);
+
+        Assert.True(code == 2, output);
         Assert.Single(output.Trim().Split('\n'));
+        Assert.Empty(Directory.GetFileSystemEntries(game.DataDir));
+    }
+
+    [Fact]
+    public void An_empty_data_folder_option_is_refused_rather_than_taken_for_the_usual_folder()
+    {
+        using var home = new TempFolder("bv-e2e-home-");
+        var environment = new Dictionary<string, string?> { ["HOME"] = home.Path, ["XDG_DATA_HOME"] = home.Path, ["BEASTVAULTS_DATA_DIR"] = null };
+
+        (int code, string output) = GameProcess.RunBare(TimeSpan.FromMinutes(1), environment, "--data-dir", "", "--headless", "--frames", "30");
+
+        Assert.True(code == 2, output);
+        Assert.Single(output.Trim().Split('\n'));
+        Assert.Empty(Directory.GetFileSystemEntries(home.Path));
     }
 }

@@ -72,4 +72,18 @@ public sealed class WindowTests : IDisposable
         string log = File.ReadAllText(Path.Combine(game.DataDir, "log.txt"));
         Assert.Contains("gallery: showing Bramblehog", log);
     }
+
+    [WindowFact(Needs = "xdotool")]
+    public void A_second_copy_in_a_window_shows_why_it_will_not_start_until_clicked()
+    {
+        Assert.Equal(Engine.FolderLockState.Held, Engine.FolderLock.TryAcquire(game.DataDir, out Engine.FolderLock? held, out _));
+        using (held)
+        {
+            (int code, string output) = game.RunScriptInWindow(TimeSpan.FromMinutes(2), GameProcess.Script("notice-click.sh"), GameProcess.ProgramPath, game.DataDir);
+
+            Assert.True(code == 0, output);
+            Assert.Equal(["Beast Vaults is already running with this data folder.", "exit 3"], output.Trim().Split('\n'));
+            Assert.Equal([Engine.FolderLock.FileName], Directory.GetFileSystemEntries(game.DataDir).Select(Path.GetFileName));
+        }
+    }
 }

@@ -73,7 +73,7 @@ public sealed class AutomationRunner
                 return;
             }
 
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"automation: {step} passed ({now - stepStart:0.00} s)"));
+            Log.Debug(string.Create(CultureInfo.InvariantCulture, $"automation: {step} passed ({now - stepStart:0.00} s)"));
             Next(now);
         }
     }

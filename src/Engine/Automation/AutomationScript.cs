@@ -84,6 +84,12 @@ public static class AutomationScript
         throw new FormatException($"line {line}: '{text}' is not a number.");
     }
 
+    /// <summary>A key by its name, in any case; a number is no key's name, though the enum would take one.</summary>
+    public static Key Key(string text, int line) =>
+        text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out Key key) && Enum.IsDefined(key)
+            ? key
+            : throw new FormatException($"line {line}: unknown key '{text}'.");
+
     private static void Validate(string verb, string[] args, int line)
     {
         switch (verb)
@@ -137,6 +143,9 @@ public static class AutomationScript
             case "tap":
             case "expect-text":
                 AutomationTarget.Parse(args[0], line);
+                break;
+            case "key":
+                Key(args[0], line);
                 break;
             case "screenshot":
                 if (args[0].IndexOfAny(['/', '\\']) >= 0 || args[0].Contains("..", StringComparison.Ordinal))

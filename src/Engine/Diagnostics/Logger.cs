@@ -6,13 +6,19 @@ namespace BeastVaults.Engine;
 /// <summary>Writes log messages to standard error, an optional log file and an optional in-memory capture.</summary>
 public sealed class Logger : IDisposable
 {
-    /// <summary>A log file larger than this at open is moved aside so a long-lived install does not grow it forever.</summary>
+    /// <summary>
+    /// The default for <see cref="RotateAt"/>: past this size the log file is moved aside, at open and during a run,
+    /// so neither a long-lived install nor one long session grows it without end.
+    /// </summary>
     public const long RotateBytes = 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8NoBom = new(false);
 
     private readonly object gate = new();
     private readonly TextWriter? standardError;
     private readonly List<LogEntry> entries = [];
     private StreamWriter? file;
+    private long fileBytes;
 
     /// <param name="standardError">Where the standard-error lines go; null means the process's standard error.</param>
     public Logger(TextWriter? standardError = null)
@@ -23,6 +29,12 @@ public sealed class Logger : IDisposable
 
     public bool WriteToStandardError { get; set; } = true;
 
+    /// <summary>Messages below this level skip standard error and the file (debug lines unless asked for); the capture keeps all.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>The log file's size limit; the file is moved to "{name}.old{ext}" before a line would take it past this.</summary>
+    public long RotateAt { get; set; } = RotateBytes;
+
     /// <summary>When set, every message is also kept in <see cref="Entries"/> for tests to read.</summary>
     public bool Capture { get; set; }
 
@@ -30,6 +42,8 @@ public sealed class Logger : IDisposable
 
     /// <summary>The log file currently written, or null.</summary>
     public string? FilePath { get; private set; }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -47,7 +61,7 @@ public sealed class Logger : IDisposable
 
     /// <summary>
     /// Starts appending to <paramref name="path"/>, replacing any file opened before. A file over
-    /// <see cref="RotateBytes"/> is first renamed to "{name}.old{ext}". Failing to open is logged, never thrown:
+    /// <see cref="RotateAt"/> is first renamed to "{name}.old{ext}". Failing to open is logged, never thrown:
     /// the game runs fine without a log file.
     /// </summary>
     public void OpenFile(string path)
@@ -67,15 +81,12 @@ public sealed class Logger : IDisposable
                 }
 
                 var info = new FileInfo(fullPath);
-                if (info.Exists && info.Length > RotateBytes)
+                if (info.Exists && info.Length > RotateAt)
                 {
                     File.Move(fullPath, OldPathFor(fullPath), overwrite: true);
                 }
 
-                var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                // Flushing every line costs little at our message rate and keeps the log whole after a crash.
-                this.file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
-                FilePath = fullPath;
+                Append(fullPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
@@ -108,6 +119,11 @@ public sealed class Logger : IDisposable
                 entries.Add(new LogEntry(level, message));
             }
 
+            if (level < MinimumLevel)
+            {
+                return;
+            }
+
             if (WriteToStandardError)
             {
                 (standardError ?? Console.Error).WriteLine(line);
@@ -115,16 +131,7 @@ public sealed class Logger : IDisposable
 
             if (this.file is not null)
             {
-                try
-                {
-                    this.file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
-                }
-                catch (Exception e) when (e is IOException or ObjectDisposedException)
-                {
-                    // A full disk must not take the game down; stop writing the file and say so once.
-                    fileFailure = $"[{LevelName(LogLevel.Error)}] Stopped writing log file {FilePath}: {e.Message}";
-                    CloseFile();
-                }
+                fileFailure = WriteToFile(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
             }
         }
 
@@ -144,11 +151,47 @@ public sealed class Logger : IDisposable
 
     public static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "debug",
         LogLevel.Info => "info",
         LogLevel.Warning => "warning",
         LogLevel.Error => "error",
         _ => level.ToString().ToLowerInvariant(),
     };
+
+    /// <summary>Writes one line, rotating first if it would take the file past the limit. Returns a failure to report, or null.</summary>
+    private string? WriteToFile(string text)
+    {
+        string path = FilePath!;
+        long bytes = Utf8NoBom.GetByteCount(text) + 1;
+        try
+        {
+            if (fileBytes > 0 && fileBytes + bytes > RotateAt)
+            {
+                CloseFile();
+                File.Move(path, OldPathFor(path), overwrite: true);
+                Append(path);
+            }
+
+            this.file!.WriteLine(text);
+            fileBytes += bytes;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // A full disk must not take the game down; stop writing the file and say so once.
+            CloseFile();
+            return $"[{LevelName(LogLevel.Error)}] Stopped writing log file {path}: {e.Message}";
+        }
+    }
+
+    private void Append(string fullPath)
+    {
+        var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // Flushing every line costs little at our message rate and keeps the log whole after a crash.
+        this.file = new StreamWriter(stream, Utf8NoBom) { AutoFlush = true, NewLine = "\n" };
+        fileBytes = stream.Length;
+        FilePath = fullPath;
+    }
 
     private void CloseFile()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -7,6 +8,7 @@ namespace BeastVaults.Engine;
 public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly SearchValues<char> LowerHex = SearchValues.Create("0123456789abcdef");
 
     /// <summary>Called with the temporary file's path just before it replaces the target; lets a test crash the write there.</summary>
     internal static Action<string>? beforeReplaceHook;
@@ -31,7 +33,7 @@ public static class AtomicFile
         Directory.CreateDirectory(folder);
 
         // Same folder as the target: a rename is only atomic within one file system.
-        string tempPath = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
+        string tempPath = Path.Combine(folder, TemporaryNameFor(Path.GetFileName(fullPath)));
         try
         {
             using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -49,6 +51,48 @@ public static class AtomicFile
             TryDelete(tempPath);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files a write that never finished left in <paramref name="folder"/> (a hard kill or a
+    /// power cut between creating one and renaming it), if they are at least <paramref name="minimumAge"/> old: zero
+    /// is safe only while no other process can be writing there. Only names this class makes are touched.
+    /// Returns the names removed; a file that cannot be removed is left for the next start.
+    /// </summary>
+    public static List<string> RemoveStaleTemporaries(string folder, TimeSpan minimumAge)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var removed = new List<string>();
+        DateTime cutoff = DateTime.UtcNow - minimumAge;
+        IEnumerable<string> candidates;
+        try
+        {
+            candidates = Directory.EnumerateFiles(folder, ".*.tmp").Where(p => IsTemporaryName(Path.GetFileName(p))).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return removed;
+        }
+
+        foreach (string path in candidates)
+        {
+            try
+            {
+                // A link with our name is not ours to follow or delete.
+                var info = new FileInfo(path);
+                if (info.LinkTarget is null && info.LastWriteTimeUtc <= cutoff)
+                {
+                    info.Delete();
+                    removed.Add(info.Name);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Still in use or not ours to delete: the next start tries again.
+            }
+        }
+
+        return removed;
     }
 
     /// <summary>The file's text, or null when there is no such file. A byte-order mark, if present, is dropped.</summary>
@@ -115,6 +159,45 @@ public static class AtomicFile
                 // Someone took the name between the check and the copy; try the next one.
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a file can be written in <paramref name="folder"/>, found out as a write would: by creating one of our
+    /// temporary files there and deleting it. Checks a path given for output before a long run, not at its end.
+    /// </summary>
+    public static bool CanWriteIn(string folder, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        problem = null;
+        try
+        {
+            string probe = Path.Combine(folder, TemporaryNameFor("probe"));
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>".{name}.{32 hex digits}.tmp": a dot file, so it stays out of a player's way, unique per write.</summary>
+    internal static string TemporaryNameFor(string fileName) => $".{fileName}.{Guid.NewGuid():N}.tmp";
+
+    /// <summary>True for exactly the names <see cref="TemporaryNameFor"/> makes.</summary>
+    internal static bool IsTemporaryName(string name)
+    {
+        const int hexDigits = 32;
+        const string suffix = ".tmp";
+        int hexStart = name.Length - suffix.Length - hexDigits;
+        // A dot, at least one character of the target's name, a dot, the digits, the suffix.
+        return hexStart >= 3 && name[0] == '.' && name[hexStart - 1] == '.'
+            && name.EndsWith(suffix, StringComparison.Ordinal)
+            && !name.AsSpan(hexStart, hexDigits).ContainsAnyExcept(LowerHex);
     }
 
     private static void TryDelete(string path)

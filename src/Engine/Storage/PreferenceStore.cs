@@ -6,7 +6,8 @@ namespace BeastVaults.Engine;
 
 /// <summary>
 /// Small typed settings by key (ints, floats, strings), kept in one JSON file with an "ints", a "floats" and a
-/// "strings" object. A key holds one type at a time. A damaged file is copied aside and whatever can be read of it is kept.
+/// "strings" object. A key holds one type at a time. A damaged file is copied aside and whatever can be read of it is kept;
+/// one that cannot be read at all (not a regular file, too big, not permitted) is left as it is and never written over.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -19,6 +20,8 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
+    private bool refusalLogged;
+
     public PreferenceStore(string filePath, Logger log)
     {
         ArgumentNullException.ThrowIfNull(filePath);
@@ -28,6 +31,9 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the file could not be read at load, or null. While set, the store lives in memory only: nothing is written over the file.</summary>
+    public string? ReadProblem { get; private set; }
 
     /// <summary>True when something changed since the last load or save, so <see cref="Save"/> has work to do.</summary>
     public bool IsDirty { get; private set; }
@@ -140,12 +146,23 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the file atomically if anything changed. A failed write is logged as an error and the store stays dirty,
-    /// so a later save can try again.
+    /// so a later save can try again. A file that was there but could not be read at load is never written over.
     /// </summary>
     public void Save()
     {
         if (!IsDirty)
         {
+            return;
+        }
+
+        if (ReadProblem is not null)
+        {
+            if (!refusalLogged)
+            {
+                refusalLogged = true;
+                log.Error($"Not saving preferences to {FilePath}: the file there could not be read ({ReadProblem}) and is kept; changes last until the game closes.");
+            }
+
             return;
         }
 
@@ -192,14 +209,12 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        string? text;
-        try
+        if (!SafeFileRead.TryReadAllText(FilePath, out string? text, out string? problem))
         {
-            text = AtomicFile.ReadAllTextOrNull(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); starting with empty preferences.");
+            // Whatever is there may be the player's only copy: it is kept as it is, not copied (a pipe or a device
+            // has nothing to copy) and not written over, and the run goes on with defaults in memory.
+            ReadProblem = problem;
+            log.Warning($"Preferences file {FilePath} is damaged ({problem}); it is kept untouched and this run uses default preferences.");
             return;
         }
 

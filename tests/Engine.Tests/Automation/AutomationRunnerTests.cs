@@ -80,7 +80,6 @@ public class AutomationRunnerTests : EngineTest
     [InlineData("expect-text Label \"Nope\"", "reads \"Waiting\", expected \"Nope\"")]
     [InlineData("wait-until Panel active 0.5", "'Panel' was still inactive after 0.5 s")]
     [InlineData("expect-pref Opens 3", "preference Opens is not set, expected 3")]
-    [InlineData("key Hyper", "unknown key 'Hyper'")]
     public void The_first_failing_step_is_named_with_its_reason(string line, string reason)
     {
         Screen();

@@ -31,6 +31,8 @@ public class AutomationScriptTests : EngineTest
     [InlineData("expect-text Label \"open", "unclosed quote")]
     [InlineData("screenshot ../../etc/x", "plain file name")]
     [InlineData("tap Tile[x]", "bad target")]
+    [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("key +3", "unknown key '+3'")]
     public void Bad_lines_name_the_line_and_the_reason(string line, string reason)
     {
         var e = Assert.Throws<FormatException>(() => AutomationScript.Parse("wait 1\n" + line));

@@ -84,6 +84,46 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
+    public void A_long_run_rotates_the_file_before_it_passes_the_limit_and_keeps_every_line_in_the_two_files()
+    {
+        string path = folder.File("log.txt");
+        using var log = new Logger { WriteToStandardError = false, RotateAt = 1000 };
+        log.OpenFile(path);
+
+        for (int i = 0; i < 100; i++)
+        {
+            log.Info($"line {i:000} of a long run");
+        }
+
+        log.Dispose();
+        string[] older = Lines(File.ReadAllText(folder.File("log.old.txt")));
+        string[] newer = Lines(File.ReadAllText(path));
+        Assert.All([path, folder.File("log.old.txt")], p => Assert.InRange(new FileInfo(p).Length, 1, 1000));
+        Assert.EndsWith(" [info] line 099 of a long run", newer[^1], StringComparison.Ordinal);
+        // Each rotation drops the older file before it, never a line of the current one.
+        Assert.EndsWith($"line {99 - newer.Length:000} of a long run", older[^1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Info, "[info] shown")]
+    [InlineData(LogLevel.Debug, "[debug] step|[info] shown")]
+    public void Debug_lines_reach_standard_error_and_the_file_only_when_asked_for_and_the_capture_always(LogLevel minimum, string expected)
+    {
+        var err = new StringWriter { NewLine = "\n" };
+        string path = folder.File("log.txt");
+        using var log = new Logger(err) { Capture = true, MinimumLevel = minimum };
+        log.OpenFile(path);
+
+        log.Debug("step");
+        log.Info("shown");
+        log.Dispose();
+
+        Assert.Equal(expected.Split('|'), Lines(err.ToString()));
+        Assert.Equal(expected.Split('|'), Lines(File.ReadAllText(path)).Select(l => l[24..]));
+        Assert.Equal([new LogEntry(LogLevel.Debug, "step"), new LogEntry(LogLevel.Info, "shown")], log.Entries);
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_open_is_a_warning_not_a_crash()
     {
         using var log = new Logger { WriteToStandardError = false, Capture = true };
@@ -105,12 +145,13 @@ public sealed class LoggerTests : IDisposable
         {
             Log.Sink = sink;
 
+            Log.Debug("d");
             Log.Info("i");
             Log.Warning("w");
             Log.Error("e");
 
-            Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Error], sink.Entries.Select(e => e.Level));
-            Assert.Equal(["i", "w", "e"], sink.Entries.Select(e => e.Message));
+            Assert.Equal([LogLevel.Debug, LogLevel.Info, LogLevel.Warning, LogLevel.Error], sink.Entries.Select(e => e.Level));
+            Assert.Equal(["d", "i", "w", "e"], sink.Entries.Select(e => e.Message));
         }
         finally
         {

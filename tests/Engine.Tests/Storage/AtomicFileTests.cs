@@ -100,4 +100,25 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(folder.File("ownedBeasts.damaged-20240309-070502-2.json"), third);
         Assert.All([path, first, second, third], p => Assert.Equal("broken {", File.ReadAllText(p)));
     }
+
+    [Fact]
+    public void Temporary_files_left_by_killed_writes_are_removed_and_nothing_else_is()
+    {
+        string old = AtomicFile.TemporaryNameFor("ownedBeasts.json");
+        string fresh = AtomicFile.TemporaryNameFor("prefs.json");
+        string[] notOurs = [".prefs.json.tmp", ".prefs.json.0123456789ABCDEF0123456789ABCDEF.tmp", "prefs.json.0123456789abcdef0123456789abcdef.tmp", "notes.tmp", "prefs.json"];
+        foreach (string name in notOurs.Append(old).Append(fresh))
+        {
+            File.WriteAllText(folder.File(name), "{}");
+            File.SetLastWriteTimeUtc(folder.File(name), DateTime.UtcNow.AddHours(name == fresh ? 0 : -2));
+        }
+
+        string link = AtomicFile.TemporaryNameFor("fragments.json");
+        File.CreateSymbolicLink(folder.File(link), folder.File("prefs.json"));
+
+        // Another copy of the game may be mid-write: only old ones go, unless the caller holds the folder.
+        Assert.Equal([old], AtomicFile.RemoveStaleTemporaries(folder.Path, TimeSpan.FromHours(1)));
+        Assert.Equal([fresh], AtomicFile.RemoveStaleTemporaries(folder.Path, TimeSpan.Zero));
+        Assert.Equal([link, .. notOurs.Order(StringComparer.Ordinal)], folder.Names());
+    }
 }

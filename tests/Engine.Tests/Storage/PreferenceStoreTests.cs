@@ -255,6 +255,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
+    [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public void A_file_that_cannot_be_read_is_reported_once_never_copied_and_never_written_over(string kind)
+    {
+        OddFiles.Make(kind, PrefsPath);
+        string before = OddFiles.Signature(PrefsPath);
+
+        PreferenceStore store = HangGuard.Within(TimeSpan.FromSeconds(30), Open, "opening the store");
+        store.SetInt("Gold", 5);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(5, store.GetInt("Gold"));
+        Assert.NotNull(store.ReadProblem);
+        string warning = Assert.Single(Warnings());
+        Assert.Contains(PrefsPath, warning, StringComparison.Ordinal);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(["prefs.json"], folder.Names());
+        Assert.Equal(before, OddFiles.Signature(PrefsPath));
+    }
+
     private static string Describe(PreferenceStore store, string key) =>
         store.GetString(key, "\0") is var s && s != "\0" ? s
         : store.GetInt(key, int.MinValue) is var i && i != int.MinValue ? i.ToString(System.Globalization.CultureInfo.InvariantCulture)

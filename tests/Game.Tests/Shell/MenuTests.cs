@@ -194,6 +194,32 @@ public sealed class MenuTests : IDisposable, IClassFixture<GeneratedContent>
         Assert.Equal(0.1f, AudioManager.instance.sounds[2].volume);
     }
 
+    [Theory]
+    [InlineData("the close button")]
+    [InlineData("Escape")]
+    public void Closing_the_settings_panel_writes_the_volumes_to_disk_at_once(string how)
+    {
+        Tap("SettingsButton");
+        Objects.Find("MusicSlider")!.GetComponent<Slider>()!.value = 0.125f;
+        Objects.Find("EffectsSlider")!.GetComponent<Slider>()!.value = 0.875f;
+        world.Host.Step();
+        Assert.DoesNotContain("0.125", File.Exists(world.FilePath("prefs.json")) ? File.ReadAllText(world.FilePath("prefs.json")) : "");
+
+        if (how == "Escape")
+        {
+            Key(Engine.Key.Escape);
+        }
+        else
+        {
+            Tap("SettingsCloseButton");
+        }
+
+        // Read from disk, as the next start would after a kill that skips the exit steps.
+        var fresh = new PreferenceStore(world.FilePath("prefs.json"), world.Logger);
+        Assert.Equal((0.125f, 0.875f), (fresh.GetFloat(SettingsController.MusicKey), fresh.GetFloat(SettingsController.EffectsKey)));
+        Assert.False(world.Host.Runtime.Prefs.IsDirty);
+    }
+
     private static string Text(string name) => Objects.Find(name)!.GetComponentInChildren<Text>()!.text;
 
     private static List<Button> Buttons(string name) => [.. Objects.FindAll<Button>().Where(b => b.name == name)];

@@ -217,7 +217,7 @@ public sealed class BattleManager : Component
         {
             if (subLevel == 8)
             {
-                level++;
+                level = Saturating.Add(level, 1);
                 subLevel = 1;
             }
             else
@@ -227,10 +227,11 @@ public sealed class BattleManager : Component
 
             Prefs.SetInt(StageLevelKey, level);
             Prefs.SetInt(StageSubLevelKey, subLevel);
-            int reward = GoldPerLevel * level;
-            Prefs.SetInt(CurrencyManager.GoldKey, unchecked(Prefs.GetInt(CurrencyManager.GoldKey, 0) + reward));
+            // Saturating: a stage near the top of the ladder pays the most gold there is, not a negative sum.
+            int reward = Saturating.Multiply(GoldPerLevel, level);
+            Prefs.SetInt(CurrencyManager.GoldKey, Saturating.Add(Prefs.GetInt(CurrencyManager.GoldKey, 0), reward));
             goldText?.text = reward.ToString(CultureInfo.InvariantCulture);
-            Prefs.SetInt(CurrencyManager.GemKey, unchecked(Prefs.GetInt(CurrencyManager.GemKey, 0) + GemReward));
+            Prefs.SetInt(CurrencyManager.GemKey, Saturating.Add(Prefs.GetInt(CurrencyManager.GemKey, 0), GemReward));
             Prefs.Save();
         }
 
@@ -250,7 +251,7 @@ public sealed class BattleManager : Component
             cameraOrbit.enabled = false;
         }
 
-        Prefs.SetInt(PlayedGamesKey, unchecked(Prefs.GetInt(PlayedGamesKey, 0) + 1));
+        Prefs.SetInt(PlayedGamesKey, Saturating.Add(Prefs.GetInt(PlayedGamesKey, 0), 1));
         Prefs.Save();
     }
 

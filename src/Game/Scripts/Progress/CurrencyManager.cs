@@ -18,9 +18,10 @@ public sealed class CurrencyManager : Component
 
     public int GetGems() => Prefs.GetInt(GemKey, 0);
 
-    public void AddGold(int amount) => Store(GoldKey, unchecked(GetGold() + amount), goldText);
+    /// <summary>Balances stop at int.MaxValue rather than wrap round to a debt.</summary>
+    public void AddGold(int amount) => Store(GoldKey, Saturating.Add(GetGold(), amount), goldText);
 
-    public void AddGems(int amount) => Store(GemKey, unchecked(GetGems() + amount), gemText);
+    public void AddGems(int amount) => Store(GemKey, Saturating.Add(GetGems(), amount), gemText);
 
     public void RemoveGold(int amount)
     {
@@ -31,12 +32,12 @@ public sealed class CurrencyManager : Component
             return;
         }
 
-        Store(GoldKey, balance - amount, goldText);
+        Store(GoldKey, Saturating.Subtract(balance, amount), goldText);
     }
 
     public void RemoveGems(int amount)
     {
-        int remaining = GetGems() - amount;
+        int remaining = Saturating.Subtract(GetGems(), amount);
         if (remaining < 0)
         {
             Log.Warning("Not enough gems to remove.");
