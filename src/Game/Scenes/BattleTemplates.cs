@@ -76,8 +76,8 @@ public static class BattleTemplates
         return vault.GetComponent<MeshRenderer>();
     }
 
-    /// <summary>A tile of the team picker: the kind's icon on a rounded card, its name, level and stars, and a gold border when picked.</summary>
-    public static Template BeastTile(Sprite star) => new("BeastTile", root =>
+    /// <summary>A tile of the team picker (and, named otherwise, of the vaults): the kind's icon on a rounded card, its name, level and stars, and a gold border when picked.</summary>
+    public static Template BeastTile(Sprite star, string name = "BeastTile") => new(name, root =>
     {
         RectTransform rt = root.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(TeamSelection.TileWidth - 8f, 150f));
         Image card = root.AddComponent<Image>(i =>
