@@ -52,7 +52,7 @@ public static class VaultsTab
     /// </summary>
     public static GameObject[] Build(Transform canvas, GameContent content)
     {
-        GameObject room = Room(out Transform spawnPoint, out Transform halo);
+        GameObject room = Room(content.models, out Transform spawnPoint, out Transform halo);
         RectTransform screen = Ui.Fill("VaultsScreen", canvas);
         var places = new List<OrientationLayout.Entry>();
 
@@ -140,7 +140,7 @@ public static class VaultsTab
     /// <summary>The card's left, centred: where a panel of the card goes in a landscape window.</summary>
     private static Placement Beside(Vector2 size, float scale) => new(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), size, scale);
 
-    private static GameObject Room(out Transform spawnPoint, out Transform halo)
+    private static GameObject Room(ModelLibrary models, out Transform spawnPoint, out Transform halo)
     {
         var room = new GameObject("VaultsRoom");
         room.transform.position = PortraitStage;
@@ -154,8 +154,22 @@ public static class VaultsTab
         // Beasts face +Z; the menu camera looks along +Z from the front, so the stand turns them round, a little to the side.
         point.transform.localRotation = Rotations.Euler(0f, 200f, 0f);
         point.AddComponent<DisplaySway>();
+        point.AddComponent<DisplayFit>(f => f.sizes = DisplaySizes(models));
         spawnPoint = point.transform;
         return room;
+    }
+
+    /// <summary>Each model's rest height and widest ground extent, by its name.</summary>
+    private static Dictionary<string, Vector2> DisplaySizes(ModelLibrary models)
+    {
+        var sizes = new Dictionary<string, Vector2>();
+        foreach (BeastModel model in models.beasts.Values)
+        {
+            Bounds rest = model.RestBounds();
+            sizes.TryAdd(model.name, new Vector2(rest.max.Y, MathF.Max(rest.size.X, rest.size.Z)));
+        }
+
+        return sizes;
     }
 
     private static (RectTransform tiles, ScrollRect row) TileRow(Transform screen, List<OrientationLayout.Entry> places)

@@ -87,6 +87,8 @@ public sealed partial class FragmentSlotsTests : IDisposable
         Assert.Empty(k.All("FragmentChooser"));
         Assert.Equal(("Defense +3\nHP +10%", RarityColorMap.GetColor(Rarity.Rare)), (k.Text("ClawSlot/Card/StatsText"), k.Find("ClawSlot/Card").GetComponent<Image>()!.color));
         Assert.Equal(("HP: 110", "DEF: 13"), (k.Label("HpText"), k.Label("DefText")));
+        k.Tap("VaultsPageButton");
+        Assert.Equal(("HP: 110", "DEF: 13"), (k.Text("HpText"), k.Text("DefText")));
 
         List<BeastInstance> stored = k.store.GetOwnedBeasts();
         Assert.Equal(25, stored.Single(b => b.beastDataId == 1).clawFragment!.id);

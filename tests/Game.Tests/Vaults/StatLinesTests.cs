@@ -8,9 +8,10 @@ public sealed class StatLinesTests
     [InlineData(0.07f, "Crit Rate: 7%")]
     [InlineData(0.125f, "Crit Rate: 12.5%")]
     [InlineData(0.6f, "Crit Rate: 60%")] // 60.000004 in 32-bit floating point
+    [InlineData(0.6f + 0.1f, "Crit Rate: 70%")] // 70.00001 as a 32-bit float sum
     [InlineData(1f, "Crit Rate: 100%")]
     [InlineData(0.333f, "Crit Rate: 33.3%")]
-    public void Percent_lines_are_the_fraction_times_100_without_the_floats_last_bit(float rate, string text)
+    public void Percent_lines_are_the_fraction_times_100_without_the_noise_of_float_sums(float rate, string text)
     {
         Assert.Equal(text, StatLines.CritRate(rate));
         Assert.Equal(text.Replace("Crit Rate", "Crit DMG", StringComparison.Ordinal), StatLines.CritDamage(rate));

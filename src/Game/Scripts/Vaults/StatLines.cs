@@ -26,11 +26,11 @@ public static class StatLines
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// A fraction as the percent the screen shows: times 100 in 32-bit floating point, written with the seven
-    /// significant digits a 32-bit float holds. The shortest text that reads back exactly would show the float's last
-    /// bit: 0.6 times 100 is 60.000004 in 32-bit floating point, and a player should read 60.
+    /// A fraction as the percent the screen shows: times 100 in 32-bit floating point, to six significant digits.
+    /// Every digit a float holds would show the noise of its sums: 0.6 times 100 is 60.000004 and a base of 0.6 plus a
+    /// star's 0.1 comes to 70.00001, where a player should read 60 and 70. Real values (12.5, 1.5) keep their digits.
     /// </summary>
-    public static string Percent(float fraction) => ((float)(fraction * 100f)).ToString("G7", CultureInfo.InvariantCulture);
+    public static string Percent(float fraction) => ((float)(fraction * 100f)).ToString("G6", CultureInfo.InvariantCulture);
 
     /// <summary>Stat <paramref name="index"/> of <see cref="Names"/> as the preview writes it: "HP 130", "Crit Rate 5%".</summary>
     public static string Value(BeastStats stats, int index) => index switch
