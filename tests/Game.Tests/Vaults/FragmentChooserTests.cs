@@ -86,6 +86,40 @@ public sealed class FragmentChooserTests : IDisposable
         Assert.Equal(4, kit.All("ChooserCard").Count);
     }
 
+    [Fact]
+    public void A_long_list_grows_by_a_few_cards_a_frame_from_the_left()
+    {
+        FragmentChooser chooser = Chooser(7);
+        chooser.cardsPerFrame = 2;
+        chooser.Setup(FragmentSlotType.Claw, Family);
+        Assert.Equal(["Attack +1", "Attack +2"], Listed());
+        Assert.Equal(836f, chooser.content!.sizeDelta.X);
+        world.Host.Step();
+        Assert.Equal(4, Listed().Count);
+        world.Host.Step(3);
+        Assert.Equal(Enumerable.Range(1, 7).Select(i => $"Attack +{i}"), Listed());
+
+        // Opened again, the cards at hand are refilled as fast, and those not refilled yet wait hidden.
+        chooser.Setup(FragmentSlotType.Claw, Family);
+        Assert.Equal(["Attack +1", "Attack +2"], Listed());
+        world.Host.Step(3);
+        Assert.Equal(7, Listed().Count);
+    }
+
+    [Fact]
+    public void A_card_that_showed_a_legendary_fragment_shows_the_next_one_as_a_new_card_would()
+    {
+        var legendary = VaultsKit.Piece(50, FragmentSlotType.Claw, Family, FragmentStatType.ATK, 9f, FragmentStatType.HP, 9f, Rarity.Legendary);
+        var common = VaultsKit.Piece(51, FragmentSlotType.Horn, Family, FragmentStatType.ATK, 9f, FragmentStatType.HP, 9f);
+        kit = new VaultsKit(world, [BattleKit.Kind(1, family: Family)], VaultsKit.Owned((1, 1, 1)), VaultsKit.Inventory(legendary, common));
+        kit.Open();
+        kit.Tap("FragmentsPageButton");
+        kit.Tap("ClawSlot");
+        Assert.Equal(Color.Black, kit.Find("ChooserCard/StatsText").GetComponent<Text>()!.color);
+        kit.Tap("HornSlot");
+        Assert.Equal(Color.White, kit.Find("ChooserCard/StatsText").GetComponent<Text>()!.color);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

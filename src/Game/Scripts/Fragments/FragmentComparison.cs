@@ -13,9 +13,12 @@ public sealed class FragmentComparison : Component
     public Text[] deltaTexts = [];
 
     /// <summary>Compares the beast as it is with the beast also wearing <paramref name="fragment"/>; neither is changed.</summary>
-    public void Show(BeastInstance beast, Fragment fragment)
+    public void Show(BeastInstance beast, Fragment fragment) => Show(beast, fragment, BeastStats.Of(beast));
+
+    /// <summary>As <see cref="Show(BeastInstance, Fragment)"/>, with the beast's stats as it is already read (a list compares many cards to one beast).</summary>
+    public void Show(BeastInstance beast, Fragment fragment, BeastStats now)
     {
-        List<(string text, bool better)> lines = StatLines.Deltas(BeastStats.Of(beast), BeastStats.Trial(beast, beast.level, fragment));
+        List<(string text, bool better)> lines = StatLines.Deltas(now, BeastStats.Trial(beast, beast.level, fragment));
         for (int i = 0; i < deltaTexts.Length; i++)
         {
             Text label = deltaTexts[i];
