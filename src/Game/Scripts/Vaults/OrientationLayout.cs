@@ -13,7 +13,7 @@ public sealed class OrientationLayout : Component
 
     public Spot[] spots = [];
 
-    private bool? wasLandscape;
+    private OrientationWatch orientation;
 
     /// <summary>Where a block sits: an anchor point of its parent, its own pivot, its offset and size in its parent's units, and a scale.</summary>
     public readonly record struct Placement(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float scale = 1f)
@@ -34,13 +34,11 @@ public sealed class OrientationLayout : Component
 
     private void Apply()
     {
-        bool landscape = Input.screenWidth > Input.screenHeight;
-        if (landscape == wasLandscape)
+        if (!orientation.Turned(out bool landscape))
         {
             return;
         }
 
-        wasLandscape = landscape;
         foreach (Entry e in entries)
         {
             Placement p = landscape ? e.landscape : e.portrait;
