@@ -5,11 +5,10 @@ using BenchmarkDotNet.Attributes;
 namespace BeastVaults.Benchmarks;
 
 /// <summary>
-/// Opening the fragment chooser on the menu's vaults tab, headless: the chooser re-reads the inventory file, fills
-/// one card per fitting fragment and the frame runs with them. The first opening makes the cards (a long list grows
-/// by <see cref="FragmentChooser.cardsPerFrame"/> new cards a frame); later ones refill them. An inventory where every
-/// fragment fits the starter's Horn slot is the worst case; a mixed one holds every slot and family, as dungeon drops
-/// make it, so about one in twenty fits.
+/// Opening the fragment chooser on the menu's vaults tab, headless: the chooser re-reads the inventory file, gives the
+/// columns in view their cards and the frame runs with them. The first opening makes those cards; later ones take
+/// them again. An inventory where every fragment fits the starter's Horn slot is the worst case; a mixed one holds
+/// every slot and family, as dungeon drops make it, so about one in twenty fits.
 /// </summary>
 [MemoryDiagnoser]
 public class ChooserBenchmarks
@@ -50,15 +49,7 @@ public class ChooserBenchmarks
         host.Step(2);
         OpenFragmentsPage();
         OpenChooser();
-        int frames = 1;
-        while (screen.fragmentChooser!.content!.transform.childCount < CardsExpected())
-        {
-            host.Step();
-            frames++;
-        }
-
-        Console.WriteLine($"// the first opening took {frames} frames to make every card");
-        Console.WriteLine($"// {Fragments} fragments, {(AllFit ? "all" : "a mix")}: {screen.fragmentChooser!.content!.transform.childCount} cards");
+        Console.WriteLine($"// {Fragments} fragments, {(AllFit ? "all" : "a mix")}: {SaveManager.Instance!.GetAvailableFragments(FragmentSlotType.Horn, 4).Count} listed, {screen.fragmentChooser!.content!.transform.childCount} cards made");
     }
 
     private void OpenFragmentsPage()
@@ -68,8 +59,6 @@ public class ChooserBenchmarks
         screen = Objects.FindFirst<VaultsUIController>()!;
         screen.OpenFragmentsTab();
     }
-
-    private int CardsExpected() => SaveManager.Instance!.GetAvailableFragments(FragmentSlotType.Horn, 4).Count;
 
     [GlobalCleanup]
     public void Cleanup()
@@ -101,7 +90,17 @@ public class ChooserBenchmarks
     [Benchmark]
     public void FirstOpen() => OpenChooser();
 
-    /// <summary>A later frame with the whole list open and still.</summary>
+    /// <summary>A later frame with the list open and still.</summary>
     [Benchmark]
     public void FrameWithListOpen() => host.Step();
+
+    /// <summary>A frame in which the list has moved on by one column (it wraps back to the start at its end).</summary>
+    [Benchmark]
+    public void FrameScrollingByAColumn()
+    {
+        RectTransform cards = screen.fragmentChooser!.content!;
+        float x = cards.anchoredPosition.X - FragmentChooser.ColumnWidth;
+        cards.anchoredPosition = new System.Numerics.Vector2(x < -cards.sizeDelta.X ? 0f : x, cards.anchoredPosition.Y);
+        host.Step();
+    }
 }

@@ -330,12 +330,6 @@ public static class VaultsTab
         });
         list.gameObject.AddComponent<RectMask>();
         RectTransform cards = Ui.Box("Cards", list.transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(0f, 760f));
-        cards.gameObject.AddComponent<TileRowLayout>(l =>
-        {
-            l.spacing = FragmentChooser.ColumnWidth;
-            l.rows = FragmentChooser.CardsPerColumn;
-            l.rowSpacing = 252f;
-        });
         list.gameObject.AddComponent<ScrollRect>(s =>
         {
             s.content = cards;

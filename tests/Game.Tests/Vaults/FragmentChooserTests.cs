@@ -107,6 +107,31 @@ public sealed class FragmentChooserTests : IDisposable
     }
 
     [Fact]
+    public void A_long_list_has_cards_only_for_the_columns_in_view_and_they_follow_the_scroll()
+    {
+        FragmentChooser chooser = Chooser(60);
+        chooser.Setup(FragmentSlotType.Claw, Family);
+        world.Host.Step();
+
+        // Three columns and a half show; one more either side is ready: five columns of three.
+        Assert.Equal(Enumerable.Range(1, 15).Select(i => $"Attack +{i}"), Listed());
+        Assert.Equal(FragmentChooser.ContentWidth(60), chooser.content!.sizeDelta.X);
+        int made = chooser.content.transform.childCount;
+
+        ScrollRect list = chooser.GetComponentInChildren<ScrollRect>()!;
+        list.horizontalNormalizedPosition = 1f;
+        world.Host.Step(2);
+        Assert.Equal(Enumerable.Range(46, 15).Select(i => $"Attack +{i}"), Listed());
+        Assert.Equal(made, chooser.content.transform.childCount);
+
+        var raised = new List<long>();
+        chooser.OnFragmentSelectedEvent.RemoveAllListeners();
+        chooser.OnFragmentSelectedEvent.AddListener(raised.Add);
+        kit!.Tap("ChooserCard[13]");
+        Assert.Equal([100L + 58], raised);
+    }
+
+    [Fact]
     public void A_card_that_showed_a_legendary_fragment_shows_the_next_one_as_a_new_card_would()
     {
         var legendary = VaultsKit.Piece(50, FragmentSlotType.Claw, Family, FragmentStatType.ATK, 9f, FragmentStatType.HP, 9f, Rarity.Legendary);

@@ -58,10 +58,22 @@ public sealed class VaultsMenuTests : IDisposable, IClassFixture<GeneratedConten
         Assert.Equal(VaultsTab.PortraitStage, Objects.Find("VaultsRoom")!.transform.position);
     }
 
-    [Fact]
-    public void A_steady_frame_of_the_tab_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_frame_of_the_tab_allocates_nothing(bool chooserOpen)
     {
+        Fragment[] horns = [.. Enumerable.Range(1, 40).Select(i => VaultsKit.Piece(i, FragmentSlotType.Horn, 4, FragmentStatType.ATK, i, FragmentStatType.HP, 10f))];
+        File.WriteAllText(world.FilePath("fragments.json"), VaultsKit.Inventory(horns));
         Tap("VaultsTab");
+        if (chooserOpen)
+        {
+            world.Host.Step();
+            Tap("FragmentsPageButton");
+            Tap("HornSlot");
+            Assert.NotNull(Objects.Find("ChooserCard"));
+        }
+
         world.Host.Step(200);
         long before = GC.GetAllocatedBytesForCurrentThread();
         world.Host.Step(120);

@@ -1,10 +1,13 @@
+using System.Numerics;
 using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
 /// <summary>
 /// The vaults screen's panel for filling an empty slot: one card per unworn inventory fragment of that slot and the
-/// beast's family, three to a column; a tap announces the card's fragment id and closes the panel.
+/// beast's family, three to a column in a sideways list; a tap announces the card's fragment id and closes the panel.
+/// Only the columns in view (and one either side) have card objects: a card that scrolls out of view is taken for
+/// one scrolling in, so a list of ten thousand costs what a list of twenty does.
 /// </summary>
 public sealed class FragmentChooser : Component
 {
@@ -29,16 +32,21 @@ public sealed class FragmentChooser : Component
     /// <summary>Names the slot being filled.</summary>
     public Text? title;
 
-    /// <summary>Cards filled in one frame at most; a longer list grows by as many each frame, from the left.</summary>
+    /// <summary>Distance between the middles of two rows of cards.</summary>
+    public float rowSpacing = 252f;
+
+    /// <summary>Cards filled in one frame at most; a fast scroll fills the columns coming into view over frames.</summary>
     public int cardsPerFrame = 40;
 
-    // Every card made so far, in list order; the first `shown` are the list, the rest wait hidden.
-    private readonly List<GameObject> cards = [];
-    private readonly List<Fragment> waiting = [];
-    private int shown;
-    private int nextWaiting;
-    private int filledThisFrame;
+    // The list, and the cards showing part of it: entry index and card, the rest of the cards waiting hidden.
+    private readonly List<Fragment> entries = [];
+    private readonly List<(int index, GameObject card)> shown = [];
+    private readonly List<GameObject> spare = [];
+    private int shownFirst;
+    private int shownLast;
+    private bool shownAll;
     private int countedFrame = -1;
+    private int filledThisFrame;
     private BeastStats comparedStats;
     private Color? cardTextColor;
 
@@ -58,12 +66,14 @@ public sealed class FragmentChooser : Component
         List<Fragment> list = SaveManager.Instance?.GetAvailableFragments(slotType, beastFamilyId) ?? [];
         FrameStats.Mark("inventory read");
 
-        // The previous list's cards leave it, but they are kept, hidden, for this list and the next: making a
-        // thousand cards and destroying them again each time the panel opens costs more than a frame.
-        shown = 0;
-        waiting.Clear();
-        nextWaiting = 0;
-        cards.RemoveAll(c => !c.Alive);
+        // The previous list's cards leave it; they wait hidden for this one.
+        for (int k = shown.Count - 1; k >= 0; k--)
+        {
+            Release(k);
+        }
+
+        entries.Clear();
+        shownAll = false;
         if (comparedBeast is not null)
         {
             comparedStats = BeastStats.Of(comparedBeast);
@@ -71,60 +81,136 @@ public sealed class FragmentChooser : Component
 
         if (list.Count == 0)
         {
-            HideFrom(0);
-
             // The content keeps its width: nothing is left in it to scroll.
             noFragments?.SetActive(true);
             return;
         }
 
-        // Filling the cards is spread over frames, so that opening a list of a thousand stays within one; those
-        // not filled yet wait hidden. The width is the whole list's from the start.
         foreach (Fragment fragment in list)
         {
-            if (waiting.Count == 0 && MayFillCard())
-            {
-                AddFragment(fragment);
-            }
-            else
-            {
-                waiting.Add(fragment);
-            }
+            AddFragment(fragment);
         }
 
-        HideFrom(shown);
         content?.SetWidth(ContentWidth(list.Count));
-        content?.GetComponent<TileRowLayout>()?.Arrange();
+        ShowCardsInView();
         FrameStats.Mark("cards filled");
     }
 
-    /// <summary>Adds one card for <paramref name="fragment"/> after the cards shown, reusing a hidden one when there is one.</summary>
+    /// <summary>Adds <paramref name="fragment"/> at the end of the list; its card comes when its column is in view.</summary>
     public void AddFragment(Fragment fragment)
     {
-        if (content is null)
+        entries.Add(fragment);
+        shownAll = false;
+    }
+
+    protected override void Update() => ShowCardsInView();
+
+    /// <summary>Gives every entry in view a card (as many as a frame allows) and takes the cards of entries gone from view.</summary>
+    private void ShowCardsInView()
+    {
+        (int first, int last) = EntriesInView();
+        if (first == shownFirst && last == shownLast && shownAll)
         {
             return;
         }
 
-        GameObject card;
-        if (shown < cards.Count)
+        for (int k = shown.Count - 1; k >= 0; k--)
         {
-            card = cards[shown];
+            if (shown[k].index < first || shown[k].index >= last)
+            {
+                Release(k);
+            }
+        }
+
+        bool all = true;
+        for (int i = first; i < last; i++)
+        {
+            if (IsShown(i))
+            {
+                continue;
+            }
+
+            if (!MayFillCard())
+            {
+                all = false;
+                break;
+            }
+
+            Show(i);
+        }
+
+        shownFirst = first;
+        shownLast = last;
+        shownAll = all;
+
+        // Cards keep the list's order among the content's children, as a script or a reader of the tree expects.
+        shown.Sort(static (a, b) => a.index.CompareTo(b.index));
+        for (int k = 0; k < shown.Count; k++)
+        {
+            shown[k].card.transform.SetSiblingIndex(k);
+        }
+    }
+
+    /// <summary>The entries whose columns are in the list's window, with a column to spare on either side.</summary>
+    private (int first, int last) EntriesInView()
+    {
+        if (content is null || entries.Count == 0)
+        {
+            return (0, 0);
+        }
+
+        float left = -content.anchoredPosition.X;
+        float width = content.transform.parent?.gameObject.GetComponent<RectTransform>()?.rect.width ?? 0f;
+        int firstColumn = Math.Max(0, (int)MathF.Floor(left / ColumnWidth) - 1);
+        int lastColumn = Math.Max(firstColumn, (int)MathF.Floor((left + width) / ColumnWidth) + 1);
+        int first = Math.Min(entries.Count, firstColumn * CardsPerColumn);
+        int last = Math.Min(entries.Count, (lastColumn + 1) * CardsPerColumn);
+        return (first, last);
+    }
+
+    private bool IsShown(int index)
+    {
+        foreach ((int i, GameObject _) in shown)
+        {
+            if (i == index)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Puts entry <paramref name="index"/> on a spare card, or a new one, in its column and row.</summary>
+    private void Show(int index)
+    {
+        GameObject card;
+        if (spare.Count > 0)
+        {
+            card = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
             card.SetActive(true);
         }
-        else if (fragmentUITemplate is not null)
+        else if (fragmentUITemplate is not null && content is not null)
         {
             card = fragmentUITemplate.Instantiate(content.transform);
             cardTextColor ??= card.GetComponent<FragmentUIController>()?.statsText?.color;
-            cards.Add(card);
         }
         else
         {
             return;
         }
 
-        shown++;
         filledThisFrame++;
+        shown.Add((index, card));
+        if (card.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.SetAnchor(new Vector2(0f, 0.5f));
+            rt.pivot = new Vector2(0f, 0.5f);
+            rt.anchoredPosition = new Vector2(index / CardsPerColumn * ColumnWidth, (1 - (index % CardsPerColumn)) * rowSpacing);
+        }
+
+        Fragment fragment = entries[index];
         FragmentUIController? view = card.GetComponent<FragmentUIController>();
         if (view?.statsText is { } stats && cardTextColor is Color plain)
         {
@@ -145,23 +231,16 @@ public sealed class FragmentChooser : Component
         }
     }
 
-    protected override void Update()
+    private void Release(int k)
     {
-        while (nextWaiting < waiting.Count && MayFillCard())
+        GameObject card = shown[k].card;
+        shown.RemoveAt(k);
+        if (card.Alive)
         {
-            AddFragment(waiting[nextWaiting++]);
-        }
-
-        if (nextWaiting >= waiting.Count)
-        {
-            waiting.Clear();
-            nextWaiting = 0;
+            card.SetActive(false);
+            spare.Add(card);
         }
     }
-
-    // A closed panel's cards are already out of the hierarchy; hiding them now costs nothing, and the next opening
-    // then wakes only the cards it fills instead of every card of the last list.
-    protected override void OnDisable() => HideFrom(0);
 
     private bool MayFillCard()
     {
@@ -172,17 +251,6 @@ public sealed class FragmentChooser : Component
         }
 
         return filledThisFrame < cardsPerFrame;
-    }
-
-    private void HideFrom(int first)
-    {
-        for (int i = first; i < cards.Count; i++)
-        {
-            if (cards[i].Alive && cards[i].activeSelf)
-            {
-                cards[i].SetActive(false);
-            }
-        }
     }
 
     private void OnFragmentSelected(long fragmentId)
