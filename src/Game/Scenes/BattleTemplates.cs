@@ -76,8 +76,8 @@ public static class BattleTemplates
         return vault.GetComponent<MeshRenderer>();
     }
 
-    /// <summary>A tile of the team picker: the kind's icon on a rounded card, its name, level and stars, and a gold border when picked.</summary>
-    public static Template BeastTile(Sprite star) => new("BeastTile", root =>
+    /// <summary>A tile of the team picker (and, named otherwise, of the vaults): the kind's icon on a rounded card, its name, level and stars, and a gold border when picked.</summary>
+    public static Template BeastTile(Sprite star, string name = "BeastTile") => new(name, root =>
     {
         RectTransform rt = root.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(TeamSelection.TileWidth - 8f, 150f));
         Image card = root.AddComponent<Image>(i =>
@@ -86,9 +86,9 @@ public static class BattleTemplates
             i.cornerRadius = 14f;
         });
         Image icon = Ui.Picture("Icon", rt.transform, Ui.Top, new Vector2(0f, -6f), new Vector2(70f, 70f), null);
-        Text name = Ui.Label("NameText", rt.transform, Ui.Top, new Vector2(0f, -78f), new Vector2(106f, 36f), "", 15f, Color.White, bold: true);
+        Text name = Ui.Label("TileNameText", rt.transform, Ui.Top, new Vector2(0f, -78f), new Vector2(106f, 36f), "", 15f, Color.White, bold: true);
         name.lineSpacing = 0.9f;
-        Text level = Ui.Label("LevelText", rt.transform, Ui.BottomLeft, new Vector2(6f, 6f), new Vector2(46f, 24f), "", 15f, Ui.Soft, TextAnchor.MiddleLeft);
+        Text level = Ui.Label("TileLevelText", rt.transform, Ui.BottomLeft, new Vector2(6f, 6f), new Vector2(46f, 24f), "", 15f, Ui.Soft, TextAnchor.MiddleLeft);
         var stars = new Image[5];
         for (int i = 0; i < stars.Length; i++)
         {

@@ -38,7 +38,7 @@ public static class MenuScene
         CampaignWorld world = World(content);
         GameObject canvas = Ui.Canvas("MenuCanvas");
         GameObject[] pullGroup = PullTab.Build(canvas.transform, content);
-        GameObject vaultsScreen = Backdrop("VaultsScreen", canvas.transform, new Color(0.1f, 0.35f, 0.42f, 0.35f));
+        GameObject[] vaultsScreen = VaultsTab.Build(canvas.transform, content);
         CampaignUi campaignUi = CampaignScreen(canvas.transform, content, scenes);
         TopBar(canvas.transform, out Button settingsButton);
         (GameObject settingsPanel, Button settingsClose) = SettingsPanel(canvas.transform);
@@ -73,7 +73,7 @@ public static class MenuScene
         MenuController controller = menu.AddComponent<MenuController>(m =>
         {
             m.pull = pullGroup;
-            m.vaults = [vaultsScreen];
+            m.vaults = vaultsScreen;
             m.campaigns = [world.root, campaignUi.root];
             m.buttonAlphas = alphas;
             m.buttonImages = images;

@@ -27,5 +27,5 @@ internal static class EconomyRules
         ?? throw new InvalidOperationException("The catalogue holds no kind to pull.");
 
     /// <summary>Gold that raising a beast from <paramref name="level"/> to the next costs.</summary>
-    public static int LevelUpCost(int level) => level * 100;
+    public static int LevelUpCost(int level) => VaultsUIController.LevelUpCost(level);
 }

@@ -9,6 +9,15 @@ namespace BeastVaults.Game;
 /// </summary>
 public sealed class FragmentJsonConverter : JsonConverter<Fragment>
 {
+    // The options' own readers, looked up once. They are only asked when a member is not a plain number (or true or
+    // false): reading a thousand fragments through them, or through the serializer, took over 10 ms on a cold start,
+    // and the fragment chooser reads the whole inventory every time it opens.
+    private JsonSerializerOptions? readersOf;
+    private JsonConverter<int> ints = null!;
+    private JsonConverter<long> longs = null!;
+    private JsonConverter<float> floats = null!;
+    private JsonConverter<bool> bools = null!;
+
     public override bool HandleNull => true;
 
     public override Fragment Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
@@ -23,6 +32,7 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
             throw new JsonException("A fragment must be an object.");
         }
 
+        Readers(options);
         var f = new Fragment();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
@@ -31,21 +41,47 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
                 throw new JsonException("Malformed fragment object.");
             }
 
-            string member = reader.GetString()!;
-            reader.Read();
-            switch (member)
+            // Names compared in place: a thousand fragments would otherwise make nine thousand strings.
+            if (Name(ref reader, "id"u8))
             {
-                // Numbers go through the options' converters, so a fragment reads as leniently as any other record.
-                case "id": f.id = JsonSerializer.Deserialize<long>(ref reader, options); break;
-                case "slotType": f.slotType = (FragmentSlotType)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "rarity": f.rarity = (Rarity)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "compatibleBeastFamilyId": f.compatibleBeastFamilyId = JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "stat1": f.stat1 = (FragmentStatType)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "value1": f.value1 = JsonSerializer.Deserialize<float>(ref reader, options); break;
-                case "stat2": f.stat2 = (FragmentStatType)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "value2": f.value2 = JsonSerializer.Deserialize<float>(ref reader, options); break;
-                case "IsEquipped": f.IsEquipped = JsonSerializer.Deserialize<bool>(ref reader, options); break;
-                default: reader.Skip(); break;
+                f.id = Long(ref reader, options);
+            }
+            else if (Name(ref reader, "slotType"u8))
+            {
+                f.slotType = (FragmentSlotType)Int(ref reader, options);
+            }
+            else if (Name(ref reader, "rarity"u8))
+            {
+                f.rarity = (Rarity)Int(ref reader, options);
+            }
+            else if (Name(ref reader, "compatibleBeastFamilyId"u8))
+            {
+                f.compatibleBeastFamilyId = Int(ref reader, options);
+            }
+            else if (Name(ref reader, "stat1"u8))
+            {
+                f.stat1 = (FragmentStatType)Int(ref reader, options);
+            }
+            else if (Name(ref reader, "value1"u8))
+            {
+                f.value1 = Float(ref reader, options);
+            }
+            else if (Name(ref reader, "stat2"u8))
+            {
+                f.stat2 = (FragmentStatType)Int(ref reader, options);
+            }
+            else if (Name(ref reader, "value2"u8))
+            {
+                f.value2 = Float(ref reader, options);
+            }
+            else if (Name(ref reader, "IsEquipped"u8))
+            {
+                f.IsEquipped = reader.TokenType is JsonTokenType.True or JsonTokenType.False ? reader.GetBoolean() : bools.Read(ref reader, typeof(bool), options);
+            }
+            else
+            {
+                reader.Read();
+                reader.Skip();
             }
         }
 
@@ -66,6 +102,41 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
         WriteFloat(writer, "value2", f.value2);
         writer.WriteBoolean("IsEquipped", f.IsEquipped);
         writer.WriteEndObject();
+    }
+
+    /// <summary>True, and on to the member's value, when the reader stands on the member <paramref name="name"/>.</summary>
+    private static bool Name(ref Utf8JsonReader reader, ReadOnlySpan<byte> name)
+    {
+        if (!reader.ValueTextEquals(name))
+        {
+            return false;
+        }
+
+        reader.Read();
+        return true;
+    }
+
+    private int Int(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value) ? value : ints.Read(ref reader, typeof(int), options);
+
+    private long Long(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long value) ? value : longs.Read(ref reader, typeof(long), options);
+
+    private float Float(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float value) && float.IsFinite(value) ? value : floats.Read(ref reader, typeof(float), options);
+
+    private void Readers(JsonSerializerOptions options)
+    {
+        if (ReferenceEquals(readersOf, options))
+        {
+            return;
+        }
+
+        ints = (JsonConverter<int>)options.GetConverter(typeof(int));
+        longs = (JsonConverter<long>)options.GetConverter(typeof(long));
+        floats = (JsonConverter<float>)options.GetConverter(typeof(float));
+        bools = (JsonConverter<bool>)options.GetConverter(typeof(bool));
+        readersOf = options;
     }
 
     // JSON cannot carry NaN or infinity; refusing here keeps the old file instead of writing one no reader accepts.

@@ -16,7 +16,7 @@ public sealed class LandscapeFit : Component
     /// <summary>How much of a landscape canvas's height (about 1080 units) a shrunk panel may take.</summary>
     public const float LandscapeRoom = 1000f;
 
-    private bool? wasLandscape;
+    private OrientationWatch orientation;
 
     /// <summary>Fits a panel <paramref name="height"/> units tall into a landscape window; a short one stays as it is.</summary>
     public static LandscapeFit Fit(GameObject panel, float height) =>
@@ -28,13 +28,11 @@ public sealed class LandscapeFit : Component
 
     private void Apply()
     {
-        bool landscape = Input.screenWidth > Input.screenHeight;
-        if (landscape == wasLandscape)
+        if (!orientation.Turned(out bool landscape))
         {
             return;
         }
 
-        wasLandscape = landscape;
         float s = landscape ? landscapeScale : 1f;
         transform.localScale = new Vector3(s, s, 1f);
     }

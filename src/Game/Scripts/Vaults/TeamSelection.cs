@@ -29,34 +29,7 @@ public sealed class TeamSelection : Component
     public void InitializeVaultsList()
     {
         ownedBeasts = SaveManager.Instance?.GetOwnedBeasts() ?? [];
-        if (vaultsUIParent is null)
-        {
-            return;
-        }
-
-        foreach (BeastInstance beast in ownedBeasts)
-        {
-            if (beastSelectUITemplate is null)
-            {
-                break;
-            }
-
-            GameObject tile = beastSelectUITemplate.Instantiate(vaultsUIParent.transform);
-            BeastData? kind = BeastDatabase.Instance?.GetBeastDataById(beast.beastDataId);
-            BeastUIButton? btn = tile.GetComponent<BeastUIButton>();
-            btn?.SetIcon(kind?.icon);
-            tile.GetComponent<BeastTileInfo>()?.Show(beast, kind);
-            if (btn is not null && tile.GetComponentInChildren<Button>(includeInactive: true) is { } button)
-            {
-                button.onClick.AddListener(() => SelectBeast(beast, btn));
-            }
-        }
-
-        vaultsUIParent.SetWidth(ownedBeasts.Count * TileWidth);
-        if (vaultsScrollRect is not null)
-        {
-            vaultsScrollRect.horizontalNormalizedPosition = 0f;
-        }
+        BeastTileRow.Fill(vaultsUIParent, vaultsScrollRect, beastSelectUITemplate, ownedBeasts, SelectBeast);
     }
 
     /// <summary>Puts the beast in the team, or takes it out again; a full team takes no one more.</summary>

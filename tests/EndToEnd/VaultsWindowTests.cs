@@ -1,0 +1,84 @@
+namespace BeastVaults.EndToEnd;
+
+/// <summary>The vaults tab in a real window, portrait and landscape, with a picture of each of its screens.</summary>
+public sealed class VaultsWindowTests : IDisposable
+{
+    private static readonly string[] Screens = ["31-vaults", "32-level-up", "33-fragments", "34-chooser", "35-worn", "36-chooser-empty"];
+
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [WindowFact]
+    public void Every_screen_of_the_tab_draws_in_a_portrait_window()
+    {
+        Run("540x960");
+        CheckScreens(540, 960);
+
+        // The open page's button is green, the other white; the level-up panel and the chooser are navy cards.
+        {
+            Picture vaults = Picture.Load(Shot("31-vaults"));
+            (double r, double g, double b) open = vaults.Average(60, 120, 600, 625);
+            (double r, double g, double b) shut = vaults.Average(420, 480, 600, 625);
+            Assert.True(open.g > 200 && open.r < 80 && open.b < 80, $"the vaults page button should be green, is {open}");
+            Assert.True(shut.r > 190 && shut.g > 190 && shut.b > 190, $"the fragments page button should be white, is {shut}");
+        }
+
+        {
+            Picture chooser = Picture.Load(Shot("34-chooser"));
+            (double r, double g, double b) card = chooser.Average(30, 140, 160, 180);
+            Assert.True(card.b > 200 && card.r < 60, $"the first card is a common fragment, blue; found {card}");
+        }
+    }
+
+    [WindowFact]
+    public void Every_screen_of_the_tab_draws_in_a_landscape_window()
+    {
+        Run("1280x720");
+        CheckScreens(1280, 720);
+        Picture vaults = Picture.Load(Shot("31-vaults"));
+        (double r, double g, double b) card = vaults.Average(1000, 1200, 330, 350);
+        Assert.True(card.b > card.r + 20 && card.r < 70, $"the card should stand on the right, navy; found {card}");
+    }
+
+    private string Shot(string name) => Path.Combine(game.DataDir, name + ".png");
+
+    private void Run(string window)
+    {
+        File.WriteAllText(Path.Combine(game.DataDir, "ownedBeasts.json"), """
+            { "items": [
+              { "beastDataId": 17, "level": 7, "star": 3 },
+              { "beastDataId": 12, "level": 5, "star": 1 },
+              { "beastDataId": 8, "level": 3, "star": 10 },
+              { "beastDataId": 16, "level": 1, "star": 1 },
+              { "beastDataId": 4, "level": 2, "star": 2 },
+              { "beastDataId": 3, "level": 1, "star": 1 },
+              { "beastDataId": 10, "level": 1, "star": 1 }
+            ] }
+            """);
+        File.WriteAllText(Path.Combine(game.DataDir, "fragments.json"), """
+            { "items": [
+              { "id": 101, "slotType": 0, "rarity": 0, "compatibleBeastFamilyId": 4, "stat1": 4, "value1": 34, "stat2": 0, "value2": 0.015, "IsEquipped": false },
+              { "id": 102, "slotType": 0, "rarity": 1, "compatibleBeastFamilyId": 4, "stat1": 2, "value1": 300, "stat2": 7, "value2": 0.08, "IsEquipped": false },
+              { "id": 103, "slotType": 0, "rarity": 2, "compatibleBeastFamilyId": 4, "stat1": 1, "value1": 0.25, "stat2": 5, "value2": 0.15, "IsEquipped": false },
+              { "id": 104, "slotType": 0, "rarity": 0, "compatibleBeastFamilyId": 4, "stat1": 6, "value1": 14, "stat2": 3, "value2": 0.03, "IsEquipped": false },
+              { "id": 105, "slotType": 1, "rarity": 1, "compatibleBeastFamilyId": 4, "stat1": 4, "value1": 30, "stat2": 2, "value2": 280, "IsEquipped": false },
+              { "id": 106, "slotType": 0, "rarity": 0, "compatibleBeastFamilyId": 2, "stat1": 4, "value1": 20, "stat2": 2, "value2": 200, "IsEquipped": false }
+            ] }
+            """);
+        (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(3), "--window", window, "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-vaults.txt"));
+        Assert.True(code == 0, output);
+    }
+
+    private void CheckScreens(int width, int height)
+    {
+        var seen = new Dictionary<string, string>();
+        foreach (string screen in Screens)
+        {
+            Picture picture = Picture.Load(Shot(screen));
+            Assert.Equal((width, height), (picture.Width, picture.Height));
+            Assert.True(picture.DistinctColours() > 150, $"{screen} has only {picture.DistinctColours()} colours: nothing drawn");
+            Assert.True(seen.TryAdd(picture.Digest(), screen), $"{screen} is the same picture as {seen.GetValueOrDefault(picture.Digest())}");
+        }
+    }
+}
