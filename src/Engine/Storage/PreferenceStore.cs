@@ -19,6 +19,12 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
+    // Set while the file on disk holds something a save would destroy: it could not be read (until the next start),
+    // or it is damaged and no copy of it could be kept yet (until one can).
+    private bool unreadable;
+    private bool copyPending;
+    private bool holdLogged;
+
     public PreferenceStore(string filePath, Logger log)
     {
         ArgumentNullException.ThrowIfNull(filePath);
@@ -28,6 +34,9 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the file on disk must not be written over, or null: while set, changes live in memory only.</summary>
+    public string? HoldReason { get; private set; }
 
     /// <summary>True when something changed since the last load or save, so <see cref="Save"/> has work to do.</summary>
     public bool IsDirty { get; private set; }
@@ -139,12 +148,26 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
+    /// Copies the file aside before a caller replaces values read from it, so the original survives. When no copy can be
+    /// made, saves are held (and the copy tried again at each save) until one can. True when a copy exists or no file does.
+    /// </summary>
+    public bool KeepCopy()
+    {
+        if (unreadable)
+        {
+            return false;
+        }
+
+        return !File.Exists(FilePath) || TryCopyAside(out _);
+    }
+
+    /// <summary>
     /// Writes the file atomically if anything changed. A failed write is logged as an error and the store stays dirty,
-    /// so a later save can try again.
+    /// so a later save can try again. A file that must not be written over (<see cref="HoldReason"/>) is left alone.
     /// </summary>
     public void Save()
     {
-        if (!IsDirty)
+        if (!IsDirty || IsHeld())
         {
             return;
         }
@@ -158,6 +181,48 @@ public sealed class PreferenceStore
         {
             log.Error($"Could not save preferences to {FilePath}: {e.Message}");
         }
+    }
+
+    private bool IsHeld()
+    {
+        if (HoldReason is null)
+        {
+            return false;
+        }
+
+        if (copyPending && TryCopyAside(out _))
+        {
+            return false;
+        }
+
+        if (!holdLogged)
+        {
+            holdLogged = true;
+            log.Error($"Not saving preferences to {FilePath}: {HoldReason}. The file is kept as it is; changes last until the game closes.");
+        }
+
+        return true;
+    }
+
+    /// <summary>Copies the file aside; a failure puts saves on hold, a success after one lifts the hold.</summary>
+    private bool TryCopyAside(out string copyPathOrError)
+    {
+        if (DamagedFileCopy.TryKeep(FilePath, Clock.Now, out copyPathOrError))
+        {
+            if (HoldReason is not null)
+            {
+                log.Info($"Preferences file {FilePath} is now copied to {copyPathOrError}; saving again.");
+            }
+
+            copyPending = false;
+            holdLogged = false;
+            HoldReason = null;
+            return true;
+        }
+
+        copyPending = true;
+        HoldReason = $"no copy of the file could be kept ({copyPathOrError})";
+        return false;
     }
 
     private bool RemoveEverywhere(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
@@ -199,7 +264,11 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); starting with empty preferences.");
+            // Whatever is there may be the player's only record of their gold: it is never written over, and this run
+            // goes on with defaults in memory. The next start reads it again.
+            unreadable = true;
+            HoldReason = $"the file could not be read ({e.Message})";
+            log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); it is kept untouched and this run uses default preferences.");
             return;
         }
 
@@ -333,12 +402,12 @@ public sealed class PreferenceStore
     {
         string reason = problems.Count == 1 ? problems[0] : $"{problems[0]}; and {problems.Count - 1} more problem(s)";
         string kept = $"kept {ints.Count + floats.Count + strings.Count} readable entries";
-        string copy = AtomicFile.TryCopyAside(FilePath, Clock.Now, out string result)
+        // With a copy, the next save replaces the damaged file with a clean one; without one, nothing replaces it.
+        string copy = TryCopyAside(out string result)
             ? $"copied it to {result}"
-            : $"could not copy it aside: {result}";
+            : $"could not copy it aside ({result}), so it will not be written over until a copy can be kept";
 
         log.Warning($"Preferences file {FilePath} is damaged ({reason}); {kept}, {copy}.");
-        // The next save replaces the damaged file with a clean one; the copy keeps the original.
         IsDirty = true;
     }
 }

@@ -16,6 +16,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
+        DamagedFileCopy.afterCreateHook = null;
         Clock.Source = previousClock;
         log.Dispose();
         folder.Dispose();
@@ -253,6 +254,86 @@ public sealed class PreferenceStoreTests : IDisposable
         log.ClearCapture();
         _ = Open();
         Assert.Empty(log.Entries);
+    }
+
+    private const string DamagedWithGold = """{"ints": {"Gold": 123456, "Gem": 5000, "StageLevel": 7}, "floats": {"bgm": 0.3""";
+
+    [Fact]
+    public void A_damaged_file_whose_copy_failed_is_not_written_over_until_a_copy_is_kept()
+    {
+        File.WriteAllText(PrefsPath, DamagedWithGold);
+        DamagedFileCopy.afterCreateHook = _ => throw new IOException("No space left on device");
+
+        var store = Open();
+        store.SetInt("Gold", 123506);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(DamagedWithGold, File.ReadAllText(PrefsPath));
+        Assert.Contains("No space left on device", store.HoldReason, StringComparison.Ordinal);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(["prefs.json"], folder.Names());
+
+        // Room again: the next save keeps the copy first, then writes what this run holds.
+        DamagedFileCopy.afterCreateHook = null;
+        store.Save();
+
+        Assert.Null(store.HoldReason);
+        Assert.Equal(DamagedWithGold, File.ReadAllText(folder.File("prefs.damaged-20240506-070809.json")));
+        Assert.Equal(123506, Open().GetInt("Gold"));
+    }
+
+    [FileFaultFact(Needs = "mount")]
+    public void On_a_full_disk_a_damaged_file_stays_as_it_is_and_is_copied_once_there_is_room()
+    {
+        using var disk = new SmallDisk("128k", inodes: 200);
+        string path = disk.File("prefs.json");
+        // Damaged after the readable entries, and larger than the clean file that would replace it.
+        string content = DamagedWithGold + new string(' ', 60_000) + "}} trailing";
+        File.WriteAllText(path, content);
+        disk.Fill();
+
+        var store = new PreferenceStore(path, log);
+        disk.Free();
+        using (var squeeze = new FileStream(disk.File("squeeze.bin"), FileMode.CreateNew))
+        {
+            // Leaves room for a small clean file but not for a copy of the damaged one.
+            squeeze.Write(new byte[40_000]);
+        }
+
+        store.Save();
+        Assert.Equal(content, File.ReadAllText(path));
+        Assert.Equal(["prefs.json", "squeeze.bin"], disk.Names());
+
+        File.Delete(disk.File("squeeze.bin"));
+        store.Save();
+        Assert.Equal(content, File.ReadAllText(disk.File("prefs.damaged-20240506-070809.json")));
+        Assert.Equal(123456, new PreferenceStore(path, log).GetInt("Gold"));
+    }
+
+    [FileFaultFact(Needs = "not root")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_file_that_cannot_be_read_is_never_written_over_and_the_run_uses_defaults()
+    {
+        File.WriteAllText(PrefsPath, """{"ints": {"Gold": 123456}}""");
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        try
+        {
+            var store = Open();
+            store.SetInt("Gold", 50);
+            store.Save();
+
+            Assert.Equal(50, store.GetInt("Gold"));
+            Assert.NotNull(store.HoldReason);
+            Assert.False(store.KeepCopy());
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal(123456, Open().GetInt("Gold"));
+            Assert.Equal(["prefs.json"], folder.Names());
+        }
+        finally
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
     }
 
     private static string Describe(PreferenceStore store, string key) =>

@@ -36,15 +36,15 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
             switch (member)
             {
                 // Numbers go through the options' converters, so a fragment reads as leniently as any other record.
-                case "id": f.id = JsonSerializer.Deserialize<long>(ref reader, options); break;
-                case "slotType": f.slotType = (FragmentSlotType)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "rarity": f.rarity = (Rarity)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "compatibleBeastFamilyId": f.compatibleBeastFamilyId = JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "stat1": f.stat1 = (FragmentStatType)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "value1": f.value1 = JsonSerializer.Deserialize<float>(ref reader, options); break;
-                case "stat2": f.stat2 = (FragmentStatType)JsonSerializer.Deserialize<int>(ref reader, options); break;
-                case "value2": f.value2 = JsonSerializer.Deserialize<float>(ref reader, options); break;
-                case "IsEquipped": f.IsEquipped = JsonSerializer.Deserialize<bool>(ref reader, options); break;
+                case "id": f.id = Value<long>(ref reader, options); break;
+                case "slotType": f.slotType = (FragmentSlotType)Value<int>(ref reader, options); break;
+                case "rarity": f.rarity = (Rarity)Value<int>(ref reader, options); break;
+                case "compatibleBeastFamilyId": f.compatibleBeastFamilyId = Value<int>(ref reader, options); break;
+                case "stat1": f.stat1 = (FragmentStatType)Value<int>(ref reader, options); break;
+                case "value1": f.value1 = Value<float>(ref reader, options); break;
+                case "stat2": f.stat2 = (FragmentStatType)Value<int>(ref reader, options); break;
+                case "value2": f.value2 = Value<float>(ref reader, options); break;
+                case "IsEquipped": f.IsEquipped = Value<bool>(ref reader, options); break;
                 default: reader.Skip(); break;
             }
         }
@@ -78,4 +78,11 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
 
         writer.WriteNumber(name, value);
     }
+
+    /// <summary>
+    /// Reads one value with the converter the options have for it, on this very reader: a nested deserialize would read
+    /// a copy of the value alone, and its errors would name a line and position inside that copy, not in the file.
+    /// </summary>
+    private static T Value<T>(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
+        ((JsonConverter<T>)options.GetConverter(typeof(T))).Read(ref reader, typeof(T), options)!;
 }
