@@ -19,6 +19,10 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
+    // Members of the file other than the three sections (a newer version's, or a section whose name got damaged),
+    // as raw JSON: written back as they came, so saving never drops what this version cannot read.
+    private readonly List<KeyValuePair<string, string>> otherMembers = [];
+
     // Set while the file on disk holds something a save would destroy: it could not be read (until the next start),
     // or it is damaged and no copy of it could be kept yet (until one can).
     private bool unreadable;
@@ -236,6 +240,12 @@ public sealed class PreferenceStore
             WriteSection(writer, IntsMember, ints, (w, v) => w.WriteNumberValue(v));
             WriteSection(writer, FloatsMember, floats, (w, v) => w.WriteNumberValue(v));
             WriteSection(writer, StringsMember, strings, (w, v) => w.WriteStringValue(v));
+            foreach ((string name, string raw) in otherMembers)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
+
             writer.WriteEndObject();
         }
 
@@ -278,6 +288,11 @@ public sealed class PreferenceStore
         }
 
         var problems = new List<string>();
+        if (Utf8Check.HasBadBytes(FilePath, text))
+        {
+            problems.Add("bytes that are not UTF-8");
+        }
+
         // A streaming reader, not a document: entries before the point of damage in a cut-short file are still kept.
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), Json.ReaderOptions);
         try
@@ -320,8 +335,13 @@ public sealed class PreferenceStore
                     ReadSection(ref reader, name, problems, TryReadString, strings, "a string");
                     break;
                 default:
-                    // Members other than the three sections are ignored, so a newer file still loads.
-                    reader.Skip();
+                    // Members other than the three sections are not read, so a newer file still loads, and kept.
+                    using (JsonDocument member = JsonDocument.ParseValue(ref reader))
+                    {
+                        otherMembers.RemoveAll(m => m.Key == name);
+                        otherMembers.Add(new KeyValuePair<string, string>(name, member.RootElement.GetRawText()));
+                    }
+
                     break;
             }
         }

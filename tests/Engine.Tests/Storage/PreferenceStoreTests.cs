@@ -216,6 +216,37 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(["prefs.json"], folder.Names());
     }
 
+    [Fact]
+    public void Members_this_version_cannot_read_are_written_back_as_they_came()
+    {
+        File.WriteAllText(PrefsPath, """{"ints": {"Gold": 5}, "strinfs": {"LastActiveTime": "2024-05-06T07:08:09+00:00"}, "future": [1, {"a": null}]}""");
+
+        var store = Open();
+        store.SetInt("Gold", 6);
+        store.Save();
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        Assert.Equal("2024-05-06T07:08:09+00:00", doc.RootElement.GetProperty("strinfs").GetProperty("LastActiveTime").GetString());
+        Assert.Equal("""[1, {"a": null}]""", doc.RootElement.GetProperty("future").GetRawText());
+        Assert.Equal(6, Open().GetInt("Gold"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_file_with_bytes_that_are_not_utf8_is_damaged_and_copied_byte_for_byte()
+    {
+        // "Gem" with a broken byte in its name: read leniently, the key would change and its value go at the next save.
+        byte[] content = [.. "{\"ints\": {\"G"u8, 0xC3, 0x28, .. "em\": 480, \"Gold\": 7}}"u8];
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = Open();
+        store.Save();
+
+        Assert.Contains("not UTF-8", Assert.Single(Warnings()), StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllBytes(folder.File("prefs.damaged-20240506-070809.json")));
+        Assert.Equal(7, store.GetInt("Gold"));
+    }
+
     public static TheoryData<string, string, string[]> DamagedFiles => new()
     {
         { "not JSON", "this is not json {", [] },

@@ -56,7 +56,8 @@ public sealed class SaveFileGuard
             return true;
         }
 
-        if (Json.TryDeserialize(text, out value, out string? error, options))
+        string? error = Utf8Check.HasBadBytes(path, text) ? "it holds bytes that are not UTF-8" : null;
+        if (error is null && Json.TryDeserialize(text, out value, out error, options))
         {
             MarkReadable(path);
             return true;
