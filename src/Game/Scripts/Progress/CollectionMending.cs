@@ -25,25 +25,11 @@ internal sealed class CollectionMending
     public bool MendBeasts(List<BeastInstance?>? items, out List<BeastInstance> beasts)
     {
         bool mended = false;
-        if (items is null)
+        beasts = Entries(items, BeastsFile, "beasts", b =>
         {
-            mended |= Note($"{BeastsFile} holds no list of beasts.");
-        }
-
-        beasts = [];
-        foreach (BeastInstance? b in items ?? [])
-        {
-            if (b is null)
-            {
-                mended |= Note($"{BeastsFile} holds an empty entry; it is dropped.");
-                continue;
-            }
-
             NormaliseSlots(b);
-            mended |= MendBeast(b);
-            beasts.Add(b);
-        }
-
+            return MendBeast(b);
+        }, ref mended);
         mended |= MergeRepeatedKinds(beasts);
         foreach (BeastInstance b in beasts.Where(b => !IsKnownKind(b.beastDataId)))
         {
@@ -67,24 +53,7 @@ internal sealed class CollectionMending
     public bool MendFragments(List<Fragment?>? items, IReadOnlyList<BeastInstance>? beasts, out List<Fragment> fragments)
     {
         bool mended = false;
-        if (items is null)
-        {
-            mended |= Note($"{FragmentsFile} holds no list of fragments.");
-        }
-
-        fragments = [];
-        foreach (Fragment? f in items ?? [])
-        {
-            if (f is null)
-            {
-                mended |= Note($"{FragmentsFile} holds an empty entry; it is dropped.");
-                continue;
-            }
-
-            mended |= MendFields(f, FragmentsFile);
-            fragments.Add(f);
-        }
-
+        fragments = Entries(items, FragmentsFile, "fragments", f => MendFields(f, FragmentsFile), ref mended);
         mended |= RenumberRepeatedIds(fragments);
         if (beasts is not null)
         {
@@ -103,6 +72,31 @@ internal sealed class CollectionMending
     }
 
     private static string Say(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    /// <summary>The records of a file's list, each mended; no list and empty entries are mended too, to none.</summary>
+    private List<T> Entries<T>(List<T?>? items, string file, string what, Func<T, bool> mend, ref bool mended)
+        where T : class
+    {
+        if (items is null)
+        {
+            mended |= Note($"{file} holds no list of {what}.");
+        }
+
+        var list = new List<T>();
+        foreach (T? item in items ?? [])
+        {
+            if (item is null)
+            {
+                mended |= Note($"{file} holds an empty entry; it is dropped.");
+                continue;
+            }
+
+            mended |= mend(item);
+            list.Add(item);
+        }
+
+        return list;
+    }
 
     private static bool IsWornBy(BeastInstance b, Fragment f) => b.GetFragment(f.slotType) is { IsEquipped: true } worn && worn.id == f.id;
 
