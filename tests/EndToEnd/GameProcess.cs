@@ -61,6 +61,10 @@ public sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>Runs headless as another user (root only), as a player whose files belong to someone else would.</summary>
+    public (int exitCode, string output) RunAs(string user, TimeSpan timeout, params string[] args) =>
+        RunWith("runuser", timeout, ["-u", user, "--", "env", "HOME=/tmp", "DOTNET_CLI_HOME=/tmp", "dotnet", ProgramPath, "--data-dir", DataDir, .. args], display: null);
+
     /// <summary>Runs the game on a virtual X server of its own.</summary>
     public (int exitCode, string output) RunInWindow(TimeSpan timeout, params string[] args)
     {

@@ -9,8 +9,12 @@ public sealed class GameWorld : IDisposable
     private readonly TempFolder folder = new("bv-test-");
     private readonly LogRecorder log = new();
 
-    public GameWorld(int seed = 1)
+    /// <param name="dataDir">A data folder of the test's own (a small disk), instead of a fresh temporary one.</param>
+    /// <param name="prepare">Lays files into the data folder before anything reads it, preferences included.</param>
+    public GameWorld(int seed = 1, string? dataDir = null, Action<string>? prepare = null)
     {
+        DataDir = dataDir ?? folder.Path;
+        prepare?.Invoke(DataDir);
         GameRandom.Seed(seed);
         Host = new EngineHost(prefs: new PreferenceStore(Path.Combine(DataDir, "prefs.json"), Logger), dataFolder: DataDir);
         Host.Runtime.rethrowHookExceptions = true;
@@ -18,7 +22,7 @@ public sealed class GameWorld : IDisposable
 
     public EngineHost Host { get; }
 
-    public string DataDir => folder.Path;
+    public string DataDir { get; }
 
     public Logger Logger => log.Logger;
 
@@ -30,7 +34,8 @@ public sealed class GameWorld : IDisposable
     public BeastDatabase Catalogue(params BeastData?[] beasts) =>
         new GameObject("BeastDatabase").AddComponent<BeastDatabase>(db => db.allBeasts = beasts);
 
-    public SaveManager Store() => new GameObject("SaveManager").AddComponent<SaveManager>();
+    /// <summary>The save store, created at once; <paramref name="configure"/> runs before it loads (a simulated disk).</summary>
+    public SaveManager Store(Action<SaveManager>? configure = null) => new GameObject("SaveManager").AddComponent<SaveManager>(configure);
 
     public static BeastData Kind(int id, string name = "", int hp = 100, int atk = 10, int def = 10, float crit = 0.05f, float critDamage = 0.5f, int family = 0) =>
         new()

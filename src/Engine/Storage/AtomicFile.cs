@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text;
 
 namespace BeastVaults.Engine;
@@ -28,7 +27,7 @@ public static class AtomicFile
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(bytes);
-        string fullPath = Path.GetFullPath(path);
+        string fullPath = FinalTarget(Path.GetFullPath(path));
         string folder = Path.GetDirectoryName(fullPath) ?? throw new ArgumentException($"Path {path} has no folder.", nameof(path));
         Directory.CreateDirectory(folder);
 
@@ -115,52 +114,6 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Like <see cref="CopyAside"/>, but reports a failed copy instead of throwing: the caller only logs it.</summary>
-    public static bool TryCopyAside(string path, DateTime stamp, out string copyPathOrError)
-    {
-        try
-        {
-            copyPathOrError = CopyAside(path, stamp);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            copyPathOrError = e.Message;
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// Copies a file that could not be read to "{name}.damaged-{yyyyMMdd-HHmmss}{ext}" beside it (with "-1", "-2" ...
-    /// when that name is taken), so the player's data survives the rewrite that follows. Returns the copy's path.
-    /// </summary>
-    public static string CopyAside(string path, DateTime stamp)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        string fullPath = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(fullPath) ?? "";
-        string stem = $"{Path.GetFileNameWithoutExtension(fullPath)}.damaged-{stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        string extension = Path.GetExtension(fullPath);
-        for (int attempt = 0; ; attempt++)
-        {
-            string candidate = Path.Combine(folder, attempt == 0 ? stem + extension : $"{stem}-{attempt}{extension}");
-            if (File.Exists(candidate))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Copy(fullPath, candidate, overwrite: false);
-                return candidate;
-            }
-            catch (IOException) when (File.Exists(candidate))
-            {
-                // Someone took the name between the check and the copy; try the next one.
-            }
-        }
-    }
-
     /// <summary>
     /// Whether a file can be written in <paramref name="folder"/>, found out as a write would: by creating one of our
     /// temporary files there and deleting it. Checks a path given for output before a long run, not at its end.
@@ -210,5 +163,21 @@ public static class AtomicFile
         {
             // The original failure is the one worth reporting.
         }
+    }
+
+    /// <summary>
+    /// The file a path ends at once every symbolic link on the way is followed: a save the player keeps elsewhere
+    /// through a link stays a link, and its target gets the new content. A path that is no link is its own target.
+    /// </summary>
+    private static string FinalTarget(string fullPath)
+    {
+        var info = new FileInfo(fullPath);
+        if (info.LinkTarget is null)
+        {
+            return fullPath;
+        }
+
+        FileSystemInfo? target = info.ResolveLinkTarget(returnFinalTarget: true);
+        return target is null ? fullPath : Path.GetFullPath(target.FullName);
     }
 }

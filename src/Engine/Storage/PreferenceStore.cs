@@ -20,7 +20,15 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
-    private bool refusalLogged;
+    // Members of the file other than the three sections (a newer version's, or a section whose name got damaged),
+    // as raw JSON: written back as they came, so saving never drops what this version cannot read.
+    private readonly List<KeyValuePair<string, string>> otherMembers = [];
+
+    // Set while the file on disk holds something a save would destroy: it could not be read (until the next start),
+    // or it is damaged and no copy of it could be kept yet (until one can).
+    private bool unreadable;
+    private bool copyPending;
+    private bool holdLogged;
 
     public PreferenceStore(string filePath, Logger log)
     {
@@ -32,8 +40,8 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
 
-    /// <summary>Why the file could not be read at load, or null. While set, the store lives in memory only: nothing is written over the file.</summary>
-    public string? ReadProblem { get; private set; }
+    /// <summary>Why the file on disk must not be written over, or null: while set, changes live in memory only.</summary>
+    public string? HoldReason { get; private set; }
 
     /// <summary>True when something changed since the last load or save, so <see cref="Save"/> has work to do.</summary>
     public bool IsDirty { get; private set; }
@@ -145,24 +153,27 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
+    /// Copies the file aside before a caller replaces values read from it, so the original survives. When no copy can be
+    /// made, saves are held (and the copy tried again at each save) until one can. True when a copy exists or no file does.
+    /// </summary>
+    public bool KeepCopy()
+    {
+        if (unreadable)
+        {
+            return false;
+        }
+
+        return !File.Exists(FilePath) || TryCopyAside(out _);
+    }
+
+    /// <summary>
     /// Writes the file atomically if anything changed. A failed write is logged as an error and the store stays dirty,
-    /// so a later save can try again. A file that was there but could not be read at load is never written over.
+    /// so a later save can try again. A file that must not be written over (<see cref="HoldReason"/>) is left alone.
     /// </summary>
     public void Save()
     {
-        if (!IsDirty)
+        if (!IsDirty || IsHeld())
         {
-            return;
-        }
-
-        if (ReadProblem is not null)
-        {
-            if (!refusalLogged)
-            {
-                refusalLogged = true;
-                log.Error($"Not saving preferences to {FilePath}: the file there could not be read ({ReadProblem}) and is kept; changes last until the game closes.");
-            }
-
             return;
         }
 
@@ -177,6 +188,48 @@ public sealed class PreferenceStore
         }
     }
 
+    private bool IsHeld()
+    {
+        if (HoldReason is null)
+        {
+            return false;
+        }
+
+        if (copyPending && TryCopyAside(out _))
+        {
+            return false;
+        }
+
+        if (!holdLogged)
+        {
+            holdLogged = true;
+            log.Error($"Not saving preferences to {FilePath}: {HoldReason}. The file is kept as it is; changes last until the game closes.");
+        }
+
+        return true;
+    }
+
+    /// <summary>Copies the file aside; a failure puts saves on hold, a success after one lifts the hold.</summary>
+    private bool TryCopyAside(out string copyPathOrError)
+    {
+        if (DamagedFileCopy.TryKeep(FilePath, Clock.Now, out copyPathOrError))
+        {
+            if (HoldReason is not null)
+            {
+                log.Info($"Preferences file {FilePath} is now copied to {copyPathOrError}; saving again.");
+            }
+
+            copyPending = false;
+            holdLogged = false;
+            HoldReason = null;
+            return true;
+        }
+
+        copyPending = true;
+        HoldReason = $"no copy of the file could be kept ({copyPathOrError})";
+        return false;
+    }
+
     private bool RemoveEverywhere(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
 
     private string ToJson()
@@ -188,6 +241,12 @@ public sealed class PreferenceStore
             WriteSection(writer, IntsMember, ints, (w, v) => w.WriteNumberValue(v));
             WriteSection(writer, FloatsMember, floats, (w, v) => w.WriteNumberValue(v));
             WriteSection(writer, StringsMember, strings, (w, v) => w.WriteStringValue(v));
+            foreach ((string name, string raw) in otherMembers)
+            {
+                writer.WritePropertyName(name);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
+
             writer.WriteEndObject();
         }
 
@@ -211,10 +270,12 @@ public sealed class PreferenceStore
     {
         if (!SafeFileRead.TryReadAllText(FilePath, out string? text, out string? problem))
         {
-            // Whatever is there may be the player's only copy: it is kept as it is, not copied (a pipe or a device
-            // has nothing to copy) and not written over, and the run goes on with defaults in memory.
-            ReadProblem = problem;
-            log.Warning($"Preferences file {FilePath} is damaged ({problem}); it is kept untouched and this run uses default preferences.");
+            // Whatever is there may be the player's only record of their gold: it is kept as it is, not copied (a pipe
+            // or a device has nothing to copy) and not written over, and this run goes on with defaults in memory.
+            // The next start reads it again.
+            unreadable = true;
+            HoldReason = $"the file could not be read ({problem})";
+            log.Warning($"Preferences file {FilePath} could not be read ({problem}); it is kept untouched and this run uses default preferences.");
             return;
         }
 
@@ -224,6 +285,11 @@ public sealed class PreferenceStore
         }
 
         var problems = new List<string>();
+        if (Utf8Check.HasBadBytes(FilePath, text))
+        {
+            problems.Add("bytes that are not UTF-8");
+        }
+
         // A streaming reader, not a document: entries before the point of damage in a cut-short file are still kept.
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), Json.ReaderOptions);
         try
@@ -266,8 +332,13 @@ public sealed class PreferenceStore
                     ReadSection(ref reader, name, problems, TryReadString, strings, "a string");
                     break;
                 default:
-                    // Members other than the three sections are ignored, so a newer file still loads.
-                    reader.Skip();
+                    // Members other than the three sections are not read, so a newer file still loads, and kept.
+                    using (JsonDocument member = JsonDocument.ParseValue(ref reader))
+                    {
+                        otherMembers.RemoveAll(m => m.Key == name);
+                        otherMembers.Add(new KeyValuePair<string, string>(name, member.RootElement.GetRawText()));
+                    }
+
                     break;
             }
         }
@@ -348,12 +419,12 @@ public sealed class PreferenceStore
     {
         string reason = problems.Count == 1 ? problems[0] : $"{problems[0]}; and {problems.Count - 1} more problem(s)";
         string kept = $"kept {ints.Count + floats.Count + strings.Count} readable entries";
-        string copy = AtomicFile.TryCopyAside(FilePath, Clock.Now, out string result)
+        // With a copy, the next save replaces the damaged file with a clean one; without one, nothing replaces it.
+        string copy = TryCopyAside(out string result)
             ? $"copied it to {result}"
-            : $"could not copy it aside: {result}";
+            : $"could not copy it aside ({result}), so it will not be written over until a copy can be kept";
 
         log.Warning($"Preferences file {FilePath} is damaged ({reason}); {kept}, {copy}.");
-        // The next save replaces the damaged file with a clean one; the copy keeps the original.
         IsDirty = true;
     }
 }

@@ -26,6 +26,7 @@ public sealed class BattleHud
     public Text stageTextD = null!;
     public Text? goldText;
     public FragmentUIController? fragmentCard;
+    public GameObject? rewardNotSavedText;
 
     private static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.6f);
     private static readonly Color DefeatRed = new(1f, 0.46f, 0.4f, 1f);
@@ -140,6 +141,12 @@ public sealed class BattleHud
         else
         {
             Ui.Label("HintText", c, Ui.Top, new Vector2(0f, -390f), new Vector2(800f, 260f), "Level up your beasts in the vaults, or try another team.", 50f, Ui.Soft);
+        }
+
+        if (victory)
+        {
+            rewardNotSavedText = Ui.Label("RewardNotSavedText", c, Ui.Bottom, new Vector2(0f, 212f), new Vector2(860f, 60f), "This reward could not be saved.", 40f, DefeatRed, bold: true).gameObject;
+            rewardNotSavedText.SetActive(false);
         }
 
         Ui.Button("HomeButton", c, Ui.BottomLeft, new Vector2(50f, 50f), new Vector2(380f, 150f), "Home", scenes.LoadMenuWithAd, 64f);

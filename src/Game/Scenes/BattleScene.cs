@@ -150,6 +150,7 @@ public static class BattleScene
         manager.cameraOrbit = camera.GetComponent<CameraOrbit>();
         manager.cameraPos = pose.transform;
         manager.fragmentUIController = hud.fragmentCard;
+        manager.rewardNotSavedText = hud.rewardNotSavedText;
 
         new GameObject("BattleKeys").AddComponent<BattleKeys>(k =>
         {

@@ -14,6 +14,7 @@ public static class StartupScene
         new GameObject("AudioManager", services.transform).AddComponent<AudioManager>(a => a.sounds = content.SoundList());
         AdvertOverlay.Build(services.transform, content, AdsConfiguration.current);
         TransitionOverlay.Build(services.transform);
+        SaveNoticeOverlay.Build(services.transform);
         new GameObject("FragmentHelper", services.transform).AddComponent<FragmentHelper>(h => h.slots = SlotSprites(content));
         new GameObject("ButtonClickHandler", services.transform).AddComponent<ButtonClickHandler>();
 

@@ -84,21 +84,35 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("[]", AtomicFile.ReadAllTextOrNull(path));
     }
 
-    [Fact]
-    public void CopyAside_uses_a_stamped_name_and_numbers_repeats()
+    public static TheoryData<string, string> Links => new()
     {
-        string path = folder.File("ownedBeasts.json");
-        File.WriteAllText(path, "broken {");
-        var stamp = new DateTime(2024, 3, 9, 7, 5, 2);
+        { "absolute link", "elsewhere/real.json" },
+        { "relative link", "../elsewhere/real.json" },
+        { "link to a link", "elsewhere/middle.json" },
+    };
 
-        string first = AtomicFile.CopyAside(path, stamp);
-        string second = AtomicFile.CopyAside(path, stamp);
-        string third = AtomicFile.CopyAside(path, stamp);
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_write_through_a_symbolic_link_replaces_the_target_and_keeps_the_link(string situation, string pointsAt)
+    {
+        _ = situation;
+        string saves = Directory.CreateDirectory(folder.File("saves")).FullName;
+        string elsewhere = Directory.CreateDirectory(folder.File("elsewhere")).FullName;
+        string real = Path.Combine(elsewhere, "real.json");
+        File.WriteAllText(real, "old");
+        File.CreateSymbolicLink(Path.Combine(elsewhere, "middle.json"), real);
+        string link = Path.Combine(saves, "save.json");
+        File.CreateSymbolicLink(link, pointsAt.StartsWith("..", StringComparison.Ordinal) ? pointsAt : folder.File(pointsAt));
+        string? tempFolder = null;
+        AtomicFile.beforeReplaceHook = temp => tempFolder = Path.GetDirectoryName(temp);
 
-        Assert.Equal(folder.File("ownedBeasts.damaged-20240309-070502.json"), first);
-        Assert.Equal(folder.File("ownedBeasts.damaged-20240309-070502-1.json"), second);
-        Assert.Equal(folder.File("ownedBeasts.damaged-20240309-070502-2.json"), third);
-        Assert.All([path, first, second, third], p => Assert.Equal("broken {", File.ReadAllText(p)));
+        AtomicFile.WriteAllText(link, "new");
+
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(real));
+        // The temporary file sits beside the target, so the rename stays on the target's file system.
+        Assert.Equal(elsewhere, tempFolder);
+        Assert.Equal(["save.json"], Directory.GetFileSystemEntries(saves).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
+        DamagedFileCopy.afterCreateHook = null;
         Clock.Source = previousClock;
         log.Dispose();
         folder.Dispose();
@@ -215,6 +216,37 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(["prefs.json"], folder.Names());
     }
 
+    [Fact]
+    public void Members_this_version_cannot_read_are_written_back_as_they_came()
+    {
+        File.WriteAllText(PrefsPath, """{"ints": {"Gold": 5}, "strinfs": {"LastActiveTime": "2024-05-06T07:08:09+00:00"}, "future": [1, {"a": null}]}""");
+
+        var store = Open();
+        store.SetInt("Gold", 6);
+        store.Save();
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsPath));
+        Assert.Equal("2024-05-06T07:08:09+00:00", doc.RootElement.GetProperty("strinfs").GetProperty("LastActiveTime").GetString());
+        Assert.Equal("""[1, {"a": null}]""", doc.RootElement.GetProperty("future").GetRawText());
+        Assert.Equal(6, Open().GetInt("Gold"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_file_with_bytes_that_are_not_utf8_is_damaged_and_copied_byte_for_byte()
+    {
+        // "Gem" with a broken byte in its name: read leniently, the key would change and its value go at the next save.
+        byte[] content = [.. "{\"ints\": {\"G"u8, 0xC3, 0x28, .. "em\": 480, \"Gold\": 7}}"u8];
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = Open();
+        store.Save();
+
+        Assert.Contains("not UTF-8", Assert.Single(Warnings()), StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllBytes(folder.File("prefs.damaged-20240506-070809.json")));
+        Assert.Equal(7, store.GetInt("Gold"));
+    }
+
     public static TheoryData<string, string, string[]> DamagedFiles => new()
     {
         { "not JSON", "this is not json {", [] },
@@ -268,12 +300,92 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
 
         Assert.Equal(5, store.GetInt("Gold"));
-        Assert.NotNull(store.ReadProblem);
+        Assert.NotNull(store.HoldReason);
         string warning = Assert.Single(Warnings());
         Assert.Contains(PrefsPath, warning, StringComparison.Ordinal);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(["prefs.json"], folder.Names());
         Assert.Equal(before, OddFiles.Signature(PrefsPath));
+    }
+
+    private const string DamagedWithGold = """{"ints": {"Gold": 123456, "Gem": 5000, "StageLevel": 7}, "floats": {"bgm": 0.3""";
+
+    [Fact]
+    public void A_damaged_file_whose_copy_failed_is_not_written_over_until_a_copy_is_kept()
+    {
+        File.WriteAllText(PrefsPath, DamagedWithGold);
+        DamagedFileCopy.afterCreateHook = _ => throw new IOException("No space left on device");
+
+        var store = Open();
+        store.SetInt("Gold", 123506);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(DamagedWithGold, File.ReadAllText(PrefsPath));
+        Assert.Contains("No space left on device", store.HoldReason, StringComparison.Ordinal);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(["prefs.json"], folder.Names());
+
+        // Room again: the next save keeps the copy first, then writes what this run holds.
+        DamagedFileCopy.afterCreateHook = null;
+        store.Save();
+
+        Assert.Null(store.HoldReason);
+        Assert.Equal(DamagedWithGold, File.ReadAllText(folder.File("prefs.damaged-20240506-070809.json")));
+        Assert.Equal(123506, Open().GetInt("Gold"));
+    }
+
+    [FileFaultFact(Needs = "mount")]
+    public void On_a_full_disk_a_damaged_file_stays_as_it_is_and_is_copied_once_there_is_room()
+    {
+        using var disk = new SmallDisk("128k", inodes: 200);
+        string path = disk.File("prefs.json");
+        // Damaged after the readable entries, and larger than the clean file that would replace it.
+        string content = DamagedWithGold + new string(' ', 60_000) + "}} trailing";
+        File.WriteAllText(path, content);
+        disk.Fill();
+
+        var store = new PreferenceStore(path, log);
+        disk.Free();
+        using (var squeeze = new FileStream(disk.File("squeeze.bin"), FileMode.CreateNew))
+        {
+            // Leaves room for a small clean file but not for a copy of the damaged one.
+            squeeze.Write(new byte[40_000]);
+        }
+
+        store.Save();
+        Assert.Equal(content, File.ReadAllText(path));
+        Assert.Equal(["prefs.json", "squeeze.bin"], disk.Names());
+
+        File.Delete(disk.File("squeeze.bin"));
+        store.Save();
+        Assert.Equal(content, File.ReadAllText(disk.File("prefs.damaged-20240506-070809.json")));
+        Assert.Equal(123456, new PreferenceStore(path, log).GetInt("Gold"));
+    }
+
+    [FileFaultFact(Needs = "not root")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_file_that_cannot_be_read_is_never_written_over_and_the_run_uses_defaults()
+    {
+        File.WriteAllText(PrefsPath, """{"ints": {"Gold": 123456}}""");
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        try
+        {
+            var store = Open();
+            store.SetInt("Gold", 50);
+            store.Save();
+
+            Assert.Equal(50, store.GetInt("Gold"));
+            Assert.NotNull(store.HoldReason);
+            Assert.False(store.KeepCopy());
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal(123456, Open().GetInt("Gold"));
+            Assert.Equal(["prefs.json"], folder.Names());
+        }
+        finally
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
     }
 
     private static string Describe(PreferenceStore store, string key) =>

@@ -97,8 +97,9 @@ public sealed class LineUpTests : IDisposable
     [InlineData(9)]
     public void A_sub_level_outside_the_table_warns_and_fields_no_one(int subLevel)
     {
-        Prefs.SetInt(BattleManager.StageSubLevelKey, subLevel);
+        // Set after the store has mended the stored stage at start: the spawner still copes with one set later.
         using var kit = new BattleKit(world, Roster());
+        Prefs.SetInt(BattleManager.StageSubLevelKey, subLevel);
         world.Host.Step();
         Assert.Empty(kit.manager.enemies);
         Assert.Contains($"No enemy config found for subLevel {subLevel}", world.Messages(LogLevel.Warning));

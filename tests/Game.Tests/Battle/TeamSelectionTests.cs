@@ -20,7 +20,8 @@ public sealed class TeamSelectionTests : IDisposable
     {
         if (!owned)
         {
-            File.WriteAllText(world.FilePath("ownedBeasts.json"), "{\"items\": []}");
+            // An empty list reads as a new player's, who gets the starter; a collection that cannot be read shows nothing.
+            File.WriteAllText(world.FilePath("ownedBeasts.json"), "{\"items\": [ cut short");
         }
 
         Prefs.SetInt(BattleManager.StageSubLevelKey, 99);

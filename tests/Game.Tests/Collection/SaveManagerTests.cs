@@ -7,7 +7,7 @@ public sealed class SaveManagerTests : IDisposable
 {
     private readonly GameWorld world = new();
 
-    public SaveManagerTests() => world.Catalogue(GameWorld.Kind(17, "Starter"), GameWorld.Kind(3, "Other"));
+    public SaveManagerTests() => world.Catalogue(GameWorld.Kind(17, "Starter"), GameWorld.Kind(3, "Other"), GameWorld.Kind(1), GameWorld.Kind(2));
 
     public void Dispose() => world.Dispose();
 
@@ -119,9 +119,11 @@ public sealed class SaveManagerTests : IDisposable
     {
         SaveManager store = world.Store();
         store.AddFragment(Frag(1, FragmentSlotType.Claw, 3));
-        store.AddFragment(Frag(2, FragmentSlotType.Claw, 2, equipped: true));
+        store.AddFragment(Frag(2, FragmentSlotType.Claw, 2));
         store.AddFragment(Frag(3, FragmentSlotType.Claw, 2));
         store.AddFragment(Frag(4, FragmentSlotType.Horn, 2));
+        store.GetOwnedBeasts()[0].EquipFragment(store.GetFragmentById(2)!);
+        store.SaveAll();
 
         Assert.Equal([3L], store.GetAvailableFragments(FragmentSlotType.Claw, 2).Select(f => f.id));
         Assert.Contains("Added fragment with ID: 4 to inventory.", world.Messages(LogLevel.Info));
@@ -153,11 +155,11 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_file_of_the_wrong_shape_reads_as_an_empty_collection_without_the_starter()
+    public void A_file_of_the_wrong_shape_is_no_error_and_gives_the_starter_as_an_empty_one_does()
     {
         File.WriteAllText(OwnedPath, """{"something":"else"}""");
         SaveManager store = world.Store();
-        Assert.Empty(store.GetOwnedBeasts());
+        Assert.Equal([17], store.GetOwnedBeasts().Select(b => b.beastDataId));
         Assert.Empty(world.Messages(LogLevel.Error));
     }
 

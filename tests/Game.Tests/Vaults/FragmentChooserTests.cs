@@ -30,7 +30,9 @@ public sealed class FragmentChooserTests : IDisposable
         inventory.Insert(0, worn);
         inventory.Insert(1, VaultsKit.Piece(91, FragmentSlotType.Horn, Family, FragmentStatType.ATK, 1f, FragmentStatType.HP, 1f));
         inventory.Add(VaultsKit.Piece(92, FragmentSlotType.Claw, Family + 1, FragmentStatType.ATK, 1f, FragmentStatType.HP, 1f));
-        kit = new VaultsKit(world, [BattleKit.Kind(1, family: Family)], VaultsKit.Owned((1, 1, 1)), VaultsKit.Inventory([.. inventory]));
+        // The worn one is on the beast's claw, as the store's rule wants: a fragment marked worn that no beast wears is freed.
+        string owned = Json.Serialize(new SerializationWrapper<BeastInstance>([new BeastInstance(1, 1, 1) { clawFragment = worn }]));
+        kit = new VaultsKit(world, [BattleKit.Kind(1, family: Family)], owned, VaultsKit.Inventory([.. inventory]));
         kit.Open();
         kit.Tap("FragmentsPageButton");
         kit.chooser.gameObject.SetActive(true);

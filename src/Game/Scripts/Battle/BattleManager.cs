@@ -57,6 +57,9 @@ public sealed class BattleManager : Component
     // Dungeon Mode
     public FragmentUIController? fragmentUIController;
 
+    /// <summary>The end card's line saying the reward could not be saved; shown only then.</summary>
+    public GameObject? rewardNotSavedText;
+
     private readonly WaitSeconds deathPause = new(1f);
     private readonly WaitSeconds endPanelPause = new(EndPanelDelay);
     private readonly List<MeshRenderer> dyingRenderers = [];
@@ -211,7 +214,8 @@ public sealed class BattleManager : Component
             Fragment fragment = FragmentGenerator.GenerateFragment(Prefs.GetInt(DungeonLevelKey, 0));
             fragment.compatibleBeastFamilyId = Prefs.GetInt(DungeonBeastKey, 0);
             fragmentUIController?.SetFragment(fragment);
-            SaveManager.Instance?.AddFragment(fragment);
+            bool saved = SaveManager.Instance?.AddFragment(fragment) ?? false;
+            rewardNotSavedText?.SetActive(!saved);
         }
         else
         {
@@ -233,6 +237,7 @@ public sealed class BattleManager : Component
             goldText?.text = reward.ToString(CultureInfo.InvariantCulture);
             Prefs.SetInt(CurrencyManager.GemKey, Saturating.Add(Prefs.GetInt(CurrencyManager.GemKey, 0), GemReward));
             Prefs.Save();
+            rewardNotSavedText?.SetActive(EngineRuntime.Current.Prefs.IsDirty);
         }
 
         StartSequence(ShowEndPanel(victoryUI, "Victory"));

@@ -149,4 +149,11 @@ public sealed class FragmentJsonConverter : JsonConverter<Fragment>
 
         writer.WriteNumber(name, value);
     }
+
+    /// <summary>
+    /// Reads one value with the converter the options have for it, on this very reader: a nested deserialize would read
+    /// a copy of the value alone, and its errors would name a line and position inside that copy, not in the file.
+    /// </summary>
+    private static T Value<T>(ref Utf8JsonReader reader, JsonSerializerOptions options) =>
+        ((JsonConverter<T>)options.GetConverter(typeof(T))).Read(ref reader, typeof(T), options)!;
 }

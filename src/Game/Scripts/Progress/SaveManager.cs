@@ -4,7 +4,10 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>The player's collection and fragment inventory, each kept in memory and in its JSON file.</summary>
+/// <summary>
+/// The player's collection and fragment inventory, each kept in memory and in its JSON file. What it reads is mended
+/// to sound values first; beasts of kinds the catalogue does not know stay in the file but are never handed out.
+/// </summary>
 public sealed class SaveManager : Component
 {
     public const int StarterBeastId = 17;
@@ -17,8 +20,12 @@ public sealed class SaveManager : Component
     // A file we could not read is left alone until it reads again: a save must never replace the player's
     // collection with whatever little we hold in memory.
     private readonly SaveFileGuard files = new();
+    private readonly CollectionMending mending = new();
 
     public static SaveManager? Instance => Objects.Singleton<SaveManager>();
+
+    /// <summary>The guard of every save file of this run: the pull history writes through it too, and the banner reads it.</summary>
+    public SaveFileGuard Files => files;
 
     public string ownedBeastsPath => Path.Combine(EngineRuntime.Current.dataFolder, "ownedBeasts.json");
 
@@ -62,11 +69,20 @@ public sealed class SaveManager : Component
         SaveOwnedBeasts();
     }
 
-    public void AddFragment(Fragment fragment)
+    /// <summary>Adds a reward to the inventory and saves it; false, with the fragment not added, when the file cannot be saved.</summary>
+    public bool AddFragment(Fragment fragment)
     {
         fragments.Add(fragment);
-        SaveFragments();
+        if (!SaveFragments())
+        {
+            // Kept only in memory, it would vanish at the next reload while the player believes it is theirs.
+            fragments.Remove(fragment);
+            Log.Warning(Format("Fragment with ID: {0} was not added: {1} cannot be saved now.", fragment.id, Path.GetFileName(fragmentsPath)));
+            return false;
+        }
+
         Log.Info(Format("Added fragment with ID: {0} to inventory.", fragment.id));
+        return true;
     }
 
     /// <summary>Re-reads the inventory from disk, then lists the free fragments that fit this slot and family.</summary>
@@ -78,11 +94,14 @@ public sealed class SaveManager : Component
 
     public Fragment? GetFragmentById(long id) => fragments.Find(f => f.id == id);
 
-    /// <summary>Re-reads the collection from disk (dropping unsaved changes) and returns its records, highest level first.</summary>
+    /// <summary>
+    /// Re-reads the collection from disk (dropping unsaved changes) and returns its records, highest level first,
+    /// leaving out beasts of kinds the catalogue does not know.
+    /// </summary>
     public List<BeastInstance> GetOwnedBeasts()
     {
         LoadOwnedBeasts();
-        return [.. ownedBeasts];
+        return ownedBeasts.FindAll(b => CollectionMending.IsKnownKind(b.beastDataId));
     }
 
     public void SaveAll()
@@ -100,6 +119,7 @@ public sealed class SaveManager : Component
 
         LoadOwnedBeasts();
         LoadFragments();
+        StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
     }
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
@@ -115,21 +135,21 @@ public sealed class SaveManager : Component
             return;
         }
 
-        if (!TryRead(path, out SerializationWrapper<BeastInstance>? wrapper))
+        if (!TryRead(path, out SerializationWrapper<BeastInstance?>? wrapper))
         {
             ownedBeasts = [];
             return;
         }
 
-        List<BeastInstance> list = wrapper?.items ?? [];
-        list.RemoveAll(b => b is null);
-        foreach (BeastInstance b in list)
-        {
-            NormaliseSlots(b);
-        }
+        bool mended = mending.MendBeasts(wrapper?.items, out List<BeastInstance> list);
 
         // A stable sort, so beasts of equal level keep the order the file gives them.
         ownedBeasts = [.. list.OrderByDescending(b => b.level)];
+        if (mended)
+        {
+            files.CopyBeforeNextWrite(path);
+            SaveOwnedBeasts();
+        }
     }
 
     private void LoadFragments()
@@ -142,26 +162,28 @@ public sealed class SaveManager : Component
             return;
         }
 
-        fragments = TryRead(path, out SerializationWrapper<Fragment>? wrapper) && wrapper?.items is { } items
-            ? items.FindAll(f => f is not null)
-            : [];
+        if (!TryRead(path, out SerializationWrapper<Fragment?>? wrapper))
+        {
+            fragments = [];
+            return;
+        }
+
+        // While the collection cannot be read, which fragments are worn cannot be told: that check waits.
+        IReadOnlyList<BeastInstance>? wearers = files.IsDamaged(ownedBeastsPath) ? null : ownedBeasts;
+        if (mending.MendFragments(wrapper?.items, wearers, out fragments))
+        {
+            files.CopyBeforeNextWrite(path);
+            SaveFragments();
+        }
     }
 
-    private void SaveOwnedBeasts() => Write(ownedBeastsPath, new SerializationWrapper<BeastInstance>(ownedBeasts));
+    private bool SaveOwnedBeasts() => Write(ownedBeastsPath, new SerializationWrapper<BeastInstance>(ownedBeasts));
 
-    private void SaveFragments() => Write(fragmentsPath, new SerializationWrapper<Fragment>(fragments));
-
-    private static void NormaliseSlots(BeastInstance b)
-    {
-        b.hornFragment ??= new Fragment();
-        b.clawFragment ??= new Fragment();
-        b.wingFragment ??= new Fragment();
-        b.shellFragment ??= new Fragment();
-    }
+    private bool SaveFragments() => Write(fragmentsPath, new SerializationWrapper<Fragment>(fragments));
 
     private bool TryRead<T>(string path, out T? value) => files.TryRead(path, FileOptions, out value);
 
     private void MarkReadable(string path) => files.MarkReadable(path);
 
-    private void Write<T>(string path, SerializationWrapper<T> wrapper) => files.Write(path, wrapper, FileOptions);
+    private bool Write<T>(string path, SerializationWrapper<T> wrapper) => files.Write(path, wrapper, FileOptions);
 }

@@ -16,9 +16,12 @@ public sealed class PullHistory
 
     private static readonly JsonSerializerOptions FileOptions = Json.CreateOptions();
 
-    private readonly SaveFileGuard files = new();
+    private readonly SaveFileGuard ownFiles = new();
 
     public string path => Path.Combine(EngineRuntime.Current.dataFolder, FileName);
+
+    // The store's guard when there is a store, so a trouble with this file reaches the same banner as the others.
+    private SaveFileGuard files => SaveManager.Instance?.Files ?? ownFiles;
 
     /// <summary>
     /// Has the serializer work out the file's records now (a few tens of milliseconds the first time), so the first
