@@ -81,6 +81,7 @@ public sealed class HouseAdvertView : Component
     {
         if (showing is not null && closeButton is { } close && close.gameObject.activeInHierarchy && Input.GetKeyDown(Key.Escape))
         {
+            Input.UseKey(Key.Escape);
             close.onClick.Invoke();
         }
     }

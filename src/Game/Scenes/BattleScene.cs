@@ -126,7 +126,16 @@ public static class BattleScene
         GameState state = new GameObject("GameState").AddComponent<GameState>();
 
         BattleHud hud = BattleHud.Build(content, dungeon, state, scenes);
-        TeamSelection picker = new GameObject("TeamSelection").AddComponent<TeamSelection>(t =>
+        (GameObject chip, Text chance, ToastMessage toast) = PickerNotes.Build(hud.teamPanel);
+        var pickerObject = new GameObject("TeamSelection");
+        WinChanceEstimate odds = pickerObject.AddComponent<WinChanceEstimate>(w =>
+        {
+            w.chip = chip;
+            w.chanceText = chance;
+            w.content = content;
+            w.isDungeon = dungeon;
+        });
+        TeamSelection picker = pickerObject.AddComponent<TeamSelection>(t =>
         {
             t.vaultsUIParent = hud.tiles;
             t.vaultsScrollRect = hud.tileRow;
@@ -135,7 +144,11 @@ public static class BattleScene
             t.vaultsOnHolders = vaults;
             t.preBattleElements = [hud.teamPanel, holders];
             t.startButton = hud.startButton;
+            t.speedButton = hud.speedButton.gameObject;
+            t.toast = toast;
+            t.winChance = odds;
         });
+        odds.picker = picker;
         hud.startButton.onClick.AddListener(picker.StartBattle);
 
         manager.isDungeonMode = dungeon;

@@ -87,11 +87,18 @@ public static class MenuScene
         campaignUi.root.transform.SetAsLastSibling();
         IdlePanel.Build(canvas.transform);
         settingsPanel.transform.SetAsLastSibling();
-        menu.AddComponent<MenuKeys>(k => k.targets =
-        [
-            new MenuKeys.EscapeTarget(settingsPanel, settingsClose),
-            new MenuKeys.EscapeTarget(campaignUi.chooser, campaignUi.back),
-        ]);
+        (GameObject quitPanel, Button quitCancel) = QuitPanel.Build(canvas.transform);
+        menu.AddComponent<MenuKeys>(k =>
+        {
+            k.targets =
+            [
+                new MenuKeys.EscapeTarget(quitPanel, quitCancel),
+                new MenuKeys.EscapeTarget(settingsPanel, settingsClose),
+                new MenuKeys.EscapeTarget(campaignUi.chooser, campaignUi.back),
+            ];
+            k.quitPanel = quitPanel;
+            k.blockers = canvas.transform.Find("IdleGoldPanel") is { } idle ? [idle.gameObject] : [];
+        });
     }
 
     /// <summary>The families a dungeon can be chosen for: those with a legendary kind to fight, in family order.</summary>
@@ -263,6 +270,8 @@ public static class MenuScene
         Ui.Label("EffectsLabel", card.transform, Ui.Top, new Vector2(0f, -420f), new Vector2(760f, 70f), "Effects", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
         Slider effects = ShellUi.Slider("EffectsSlider", card.transform, Ui.Top, new Vector2(0f, -510f), new Vector2(760f, 80f));
         Button close = ShellUi.IconButton("SettingsCloseButton", card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, null, "✕", () => panel.SetActive(false));
+        VolumeValue("MusicValue", card.transform, -190f, music);
+        VolumeValue("EffectsValue", card.transform, -420f, effects);
 
         // The controller sits outside the panel so stored volumes apply as the menu opens, not when the panel first does.
         SettingsController settings = new GameObject("Settings", canvas).AddComponent<SettingsController>(s =>
@@ -274,6 +283,17 @@ public static class MenuScene
         effects.onValueChanged.AddListener(settings.UpdateSFXVolume);
         panel.SetActive(false);
         return (panel, close);
+    }
+
+    /// <summary>The volume in numbers, 0 to 100, at the right end of its label's row.</summary>
+    private static void VolumeValue(string name, Transform card, float y, Slider slider)
+    {
+        Text value = Ui.Label(name, card, Ui.Top, new Vector2(0f, y), new Vector2(760f, 70f), "", 50f, Ui.Gold, TextAnchor.MiddleRight, bold: true);
+        value.gameObject.AddComponent<SliderValueText>(v =>
+        {
+            v.slider = slider;
+            v.valueText = value;
+        });
     }
 
     private static (Button pull, Button campaign, Button vaults, CanvasGroup[] alphas, Image[] images) TabBar(Transform canvas)
