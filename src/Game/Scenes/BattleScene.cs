@@ -127,15 +127,15 @@ public static class BattleScene
 
         BattleHud hud = BattleHud.Build(content, dungeon, state, scenes);
         (GameObject chip, Text chance, ToastMessage toast) = PickerNotes.Build(hud.teamPanel);
-        var pickerObject = new GameObject("TeamSelection");
-        WinChanceEstimate odds = pickerObject.AddComponent<WinChanceEstimate>(w =>
+        // On the panel, so the odds stop being worked out when the panel goes at the start.
+        WinChanceEstimate odds = hud.teamPanel.AddComponent<WinChanceEstimate>(w =>
         {
             w.chip = chip;
             w.chanceText = chance;
             w.content = content;
             w.isDungeon = dungeon;
         });
-        TeamSelection picker = pickerObject.AddComponent<TeamSelection>(t =>
+        TeamSelection picker = new GameObject("TeamSelection").AddComponent<TeamSelection>(t =>
         {
             t.vaultsUIParent = hud.tiles;
             t.vaultsScrollRect = hud.tileRow;

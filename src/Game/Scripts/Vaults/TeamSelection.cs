@@ -123,7 +123,7 @@ public sealed class TeamSelection : Component
         var ids = new List<int>();
         foreach (string part in Prefs.GetString(LastTeamKey, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && !ids.Contains(id) && ids.Count < MaxTeamSize)
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && !ids.Contains(id))
             {
                 ids.Add(id);
             }
@@ -146,7 +146,7 @@ public sealed class TeamSelection : Component
         foreach (int id in RememberedTeam())
         {
             int at = tiles.FindIndex(t => t.beast.beastDataId == id);
-            if (at >= 0 && !team.Contains(tiles[at].beast))
+            if (at >= 0 && team.Count < MaxTeamSize)
             {
                 SelectBeast(tiles[at].beast, tiles[at].tile);
             }
