@@ -58,7 +58,7 @@ public sealed class HouseAdvertView : Component
             SetText(rarityText, featured.rarity.ToString().ToUpperInvariant());
             if (rarityText is not null)
             {
-                rarityText.color = RarityColorMap.GetColor(featured.rarity);
+                rarityText.color = RarityColorMap.GetTextColor(featured.rarity);
             }
 
             SetText(lineText, LineFor(featured.rarity));

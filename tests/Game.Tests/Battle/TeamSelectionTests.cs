@@ -103,7 +103,7 @@ public sealed class TeamSelectionTests : IDisposable
             Assert.Same(kind.icon, tile.GetComponent<BeastUIButton>()!.icon!.sprite);
             Assert.Equal(i * TeamSelection.TileWidth, tile.GetComponent<RectTransform>()!.anchoredPosition.X);
             BeastTileInfo info = tile.GetComponent<BeastTileInfo>()!;
-            Assert.Equal((kind.beastName, RarityColorMap.GetColor(kind.rarity)), (info.nameText!.text, info.nameText.color));
+            Assert.Equal((kind.beastName, RarityColorMap.GetTextColor(kind.rarity)), (info.nameText!.text, info.nameText.color));
             Assert.Equal($"Lv {picker.ownedBeasts[i].level}", info.levelText!.text);
             Assert.Equal(picker.ownedBeasts[i].star, info.stars.Count(s => s.gameObject.activeSelf));
             Assert.False(tile.GetComponent<BeastUIButton>()!.border!.enabled);

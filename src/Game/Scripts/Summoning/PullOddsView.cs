@@ -37,7 +37,7 @@ public sealed class PullOddsView : Component
         float y = 0f;
         foreach (PullOdds.RarityOdds rarity in shown.rarities)
         {
-            Ui.Label("OddsLine", content.transform, Ui.Top, new Vector2(0f, y), new Vector2(RowWidth, LineHeight), PullOdds.Line(rarity), 44f, RarityColorMap.GetColor(rarity.rarity), TextAnchor.MiddleLeft, bold: true);
+            Ui.Label("OddsLine", content.transform, Ui.Top, new Vector2(0f, y), new Vector2(RowWidth, LineHeight), PullOdds.Line(rarity), 44f, RarityColorMap.GetTextColor(rarity.rarity), TextAnchor.MiddleLeft, bold: true);
             y -= LineHeight;
             if (rarity.fallback)
             {
