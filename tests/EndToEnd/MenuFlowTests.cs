@@ -17,6 +17,7 @@ public sealed class MenuFlowTests : IDisposable
         (code, output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--seed", "1", "--automation", GameProcess.Script("second-run.txt"));
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Loading scene 4.", output);
+        Assert.Contains("Loading scene 1.", output);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace BeastVaults.Engine;
@@ -5,7 +6,8 @@ namespace BeastVaults.Engine;
 /// <summary>Calls an animation event's public parameterless method on every component of an object; the lookup is made once per type and name.</summary>
 internal static class AnimationEventDispatcher
 {
-    private static readonly Dictionary<(Type type, string function), Action<Component>?> Methods = [];
+    // Shared by every world, also a worker thread's: a concurrent table, so two first look-ups never tear it.
+    private static readonly ConcurrentDictionary<(Type type, string function), Action<Component>?> Methods = new();
 
     private static readonly MethodInfo BindOpen = typeof(AnimationEventDispatcher).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
@@ -72,7 +74,7 @@ internal static class AnimationEventDispatcher
         {
             MethodInfo? method = type.GetMethod(function, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
             handler = method is null || method.ContainsGenericParameters ? null : Handler(type, method);
-            Methods[(type, function)] = handler;
+            handler = Methods.GetOrAdd((type, function), handler);
         }
 
         return handler;

@@ -285,9 +285,10 @@ public sealed class AutomationRunner
 
             case "wait-until":
                 {
+                    // The same object every other step would take: the first active match. None active means inactive.
                     bool wantActive = a[1] == "active";
-                    GameObject? go = AutomationTarget.Parse(a[0], step.line).Resolve(runtime, activeOnly: false);
-                    bool active = go is not null && go.activeInHierarchy;
+                    GameObject? go = AutomationTarget.Parse(a[0], step.line).Resolve(runtime);
+                    bool active = go is not null;
 
                     // Shown is not ready: a scene that has not run a frame yet has not started its components.
                     if (active == wantActive && (!active || HasStarted(go!)))

@@ -8,7 +8,8 @@ public sealed class EngineHost : IDisposable
 
     /// <param name="dataFolder">Where files go; without one the host makes a temporary folder and removes it when disposed.</param>
     /// <param name="alongsideAnother">Run even though another engine is live (see <see cref="EngineRuntime"/>).</param>
-    public EngineHost(float frameTime = 1f / 60f, PreferenceStore? prefs = null, string? dataFolder = null, bool alongsideAnother = false)
+    /// <param name="thisThreadOnly">Current only on this thread (see <see cref="EngineRuntime"/>).</param>
+    public EngineHost(float frameTime = 1f / 60f, PreferenceStore? prefs = null, string? dataFolder = null, bool alongsideAnother = false, bool thisThreadOnly = false)
     {
         FrameTime = frameTime;
         if (dataFolder is null)
@@ -17,7 +18,7 @@ public sealed class EngineHost : IDisposable
             Directory.CreateDirectory(ownedFolder);
         }
 
-        Runtime = new EngineRuntime(prefs, alongsideAnother) { dataFolder = dataFolder ?? ownedFolder! };
+        Runtime = new EngineRuntime(prefs, alongsideAnother, thisThreadOnly) { dataFolder = dataFolder ?? ownedFolder! };
         Runtime.Time.fixedDeltaTime = frameTime;
         loop = new FrameLoop(FramePacing.Fixed(frameTime));
     }

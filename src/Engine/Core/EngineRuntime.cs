@@ -3,7 +3,12 @@ namespace BeastVaults.Engine;
 /// <summary>The running engine: every object, the frame pipeline and the services the game reaches through static facades.</summary>
 public sealed class EngineRuntime : IDisposable
 {
+    /// <summary>The process's engine: current on every thread that has not started one of its own.</summary>
     private static EngineRuntime? current;
+
+    /// <summary>An engine started for this thread only (a worker's world); it hides <see cref="current"/> here alone.</summary>
+    [ThreadStatic]
+    private static EngineRuntime? threadCurrent;
 
     private readonly List<GameObject> roots = [];
     private readonly List<Component> behaviours = [];
@@ -17,6 +22,8 @@ public sealed class EngineRuntime : IDisposable
     private Component?[] singletons = new Component?[16];
     private int holdDepth;
     private long nextId;
+    private readonly bool thisThreadOnly;
+    private readonly int ownerThread;
     private bool anyDestroyed;
     private bool disposed;
 
@@ -27,9 +34,13 @@ public sealed class EngineRuntime : IDisposable
     /// Start even though another engine is live (the battle simulator inside a running game, tests of two worlds).
     /// The new engine becomes current until it is disposed; then the one before it is current again.
     /// </param>
-    public EngineRuntime(PreferenceStore? prefs = null, bool alongsideAnother = false)
+    /// <param name="thisThreadOnly">
+    /// Current only on the thread that starts it, which must also dispose it: a worker thread's world, running beside
+    /// the game's own without either seeing the other. Other threads keep the engine they had.
+    /// </param>
+    public EngineRuntime(PreferenceStore? prefs = null, bool alongsideAnother = false, bool thisThreadOnly = false)
     {
-        if (current is { disposed: false } live && !alongsideAnother)
+        if (CurrentOrNull is { disposed: false } live && !alongsideAnother)
         {
             throw new InvalidOperationException(
                 $"An engine is already running (started with {live.roots.Count} root objects); dispose it before starting another, or start this one alongside it explicitly.");
@@ -45,14 +56,26 @@ public sealed class EngineRuntime : IDisposable
         Input = new InputState();
         UI = new UIRegistry(this);
         phaseSteps = BindPhases();
-        previous = current;
-        current = this;
+        this.thisThreadOnly = thisThreadOnly;
+        ownerThread = Environment.CurrentManagedThreadId;
+        if (thisThreadOnly)
+        {
+            previous = threadCurrent;
+            threadCurrent = this;
+        }
+        else
+        {
+            previous = current;
+            current = this;
+        }
     }
 
-    /// <summary>The engine the static facades talk to.</summary>
-    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine the static facades talk to: this thread's own, if it started one, else the process's.</summary>
+    public static EngineRuntime Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => CurrentOrNull is not null;
+
+    private static EngineRuntime? CurrentOrNull => threadCurrent ?? current;
 
     /// <summary>The phases of every frame, in the order <see cref="RunFrame"/> walks them.</summary>
     public static IReadOnlyList<FramePhase> FrameOrder { get; } =
@@ -104,7 +127,7 @@ public sealed class EngineRuntime : IDisposable
     public ComponentRegistry<ParticleEffect> ParticleEffects { get; } = new();
 
     /// <summary>The preference store; without one given, prefs.json in the data folder, opened on first use.</summary>
-    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(RequireDataFolder(), "prefs.json"), Log.Sink);
+    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(RequireDataFolder(), "prefs.json"), Log.Current);
 
     /// <summary>The per-user folder where saves, preferences, the log and screenshots live.</summary>
     public string dataFolder { get; set; } = "";
@@ -121,6 +144,12 @@ public sealed class EngineRuntime : IDisposable
     public Action<FramePhase>? phaseObserver { get; set; }
 
     public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Set by <see cref="RequestQuit"/>; every frame loop ends before its next frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the program to end after this frame, as closing the window does.</summary>
+    public void RequestQuit() => quitRequested = true;
 
     /// <summary>One frame: the phases of <see cref="FrameOrder"/>, in that order; nothing else in the engine decides what runs when.</summary>
     public void RunFrame(double realDeltaSeconds)
@@ -162,6 +191,11 @@ public sealed class EngineRuntime : IDisposable
 
     public void Dispose()
     {
+        if (thisThreadOnly && Environment.CurrentManagedThreadId != ownerThread)
+        {
+            throw new InvalidOperationException("A world started for one thread must be disposed on that thread.");
+        }
+
         Tweens.KillAll();
         Sequences.StopAll();
         foreach (GameObject go in roots.ToArray())
@@ -173,16 +207,21 @@ public sealed class EngineRuntime : IDisposable
         Array.Clear(singletons);
         prefs?.Save();
         disposed = true;
-        if (current == this)
-        {
-            // The engine this one was started alongside is current again; one disposed meanwhile is not.
-            EngineRuntime? back = previous;
-            while (back is { disposed: true })
-            {
-                back = back.previous;
-            }
 
+        // The engine this one was started alongside is current again; one disposed meanwhile is not.
+        EngineRuntime? back = previous;
+        while (back is { disposed: true })
+        {
+            back = back.previous;
+        }
+
+        if (!thisThreadOnly && current == this)
+        {
             current = back;
+        }
+        else if (thisThreadOnly && threadCurrent == this)
+        {
+            threadCurrent = back;
         }
     }
 

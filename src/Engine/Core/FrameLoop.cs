@@ -20,7 +20,8 @@ public sealed class FrameLoop(FramePacing pacing)
     public Func<bool>? shouldQuit { get; init; }
 
     /// <summary>
-    /// Runs frames until the quit check or <paramref name="until"/> holds (checked before each frame), until
+    /// Runs frames until the game asks to quit (<see cref="EngineRuntime.RequestQuit"/>), the quit check or
+    /// <paramref name="until"/> holds (checked before each frame), until
     /// <paramref name="frames"/> have run, or until <paramref name="cancel"/> fires. Returns how many frames ran.
     /// </summary>
     public long Run(EngineRuntime runtime, long? frames = null, Func<bool>? until = null, CancellationToken cancel = default)
@@ -32,7 +33,7 @@ public sealed class FrameLoop(FramePacing pacing)
         long ran = 0;
         while (frames is not long n || ran < n)
         {
-            if (cancel.IsCancellationRequested || shouldQuit?.Invoke() == true || until?.Invoke() == true)
+            if (cancel.IsCancellationRequested || runtime.quitRequested || shouldQuit?.Invoke() == true || until?.Invoke() == true)
             {
                 break;
             }

@@ -5,6 +5,9 @@ public static class Log
 {
     private static Logger sink = new();
 
+    [ThreadStatic]
+    private static Logger? threadSink;
+
     /// <summary>Where messages go. Starts as a logger that writes to standard error only.</summary>
     public static Logger Sink
     {
@@ -12,11 +15,24 @@ public static class Log
         set => sink = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static void Debug(string message) => sink.Debug(message);
+    /// <summary>
+    /// A logger for this thread alone, or null for <see cref="Sink"/>: a worker's world logs its scene loads and
+    /// saves there, so the game's log and a test's capture hear only the game.
+    /// </summary>
+    public static Logger? ThreadSink
+    {
+        get => threadSink;
+        set => threadSink = value;
+    }
 
-    public static void Info(string message) => sink.Info(message);
+    /// <summary>The logger this thread writes to.</summary>
+    public static Logger Current => threadSink ?? sink;
 
-    public static void Warning(string message) => sink.Warning(message);
+    public static void Debug(string message) => Current.Debug(message);
 
-    public static void Error(string message) => sink.Error(message);
+    public static void Info(string message) => Current.Info(message);
+
+    public static void Warning(string message) => Current.Warning(message);
+
+    public static void Error(string message) => Current.Error(message);
 }

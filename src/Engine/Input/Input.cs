@@ -25,4 +25,9 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    /// <summary>Marks this frame's press of the key as handled (see <see cref="InputState.UseKey"/>).</summary>
+    public static void UseKey(Key key) => State.UseKey(key);
+
+    public static bool IsKeyUsed(Key key) => State.IsKeyUsed(key);
 }

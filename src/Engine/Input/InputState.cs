@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyDown = new bool[KeyCount];
     private readonly bool[] keyUp = new bool[KeyCount];
+    private readonly bool[] keyUsed = new bool[KeyCount];
     private FingerState[] fingers = new FingerState[8];
     private int fingerCount;
     private Touch[] touchBuffer = new Touch[10];
@@ -77,6 +78,15 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => keyUp[(int)key];
 
     /// <summary>
+    /// Marks this frame's press of <paramref name="key"/> as handled, so a handler later in the frame (a fallback,
+    /// such as Esc asking to quit) leaves it alone. Cleared when the next frame begins.
+    /// </summary>
+    public void UseKey(Key key) => keyUsed[(int)key] = true;
+
+    /// <summary>Whether something handled this frame's press of the key already.</summary>
+    public bool IsKeyUsed(Key key) => keyUsed[(int)key];
+
+    /// <summary>
     /// Turns queued events into this frame's input. A finger goes down or up at most once per frame and a key
     /// changes at most once per frame; an event that would change one again stays queued, with everything after it,
     /// for the next frame. So a press and release inside one frame still show as Began, then Ended a frame later.
@@ -86,6 +96,7 @@ public sealed class InputState
         DropLiftedFingers();
         Array.Clear(keyDown);
         Array.Clear(keyUp);
+        Array.Clear(keyUsed);
         wheelNotches = 0f;
         wheelPinchActive = false;
 

@@ -20,6 +20,9 @@ public sealed class SceneManager
 
     public int activeSceneIndex { get; private set; } = -1;
 
+    /// <summary>The scene the active one replaced, -1 before the second load: a menu can return to where the player was.</summary>
+    public int previousSceneIndex { get; private set; } = -1;
+
     public string activeSceneName => scenes.TryGetValue(activeSceneIndex, out SceneDefinition? d) ? d.name : "";
 
     /// <summary>Raised after a scene is built and created, with its index.</summary>
@@ -131,6 +134,7 @@ public sealed class SceneManager
     private void Activate(int index)
     {
         runtime.UnloadScene();
+        previousSceneIndex = activeSceneIndex;
         activeSceneIndex = index;
         runtime.Build(scenes[index].build);
         sceneLoaded?.Invoke(index);

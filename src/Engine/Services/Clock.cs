@@ -6,6 +6,9 @@ public static class Clock
     private static readonly TickSource UniqueTicks = new();
     private static IClock source = SystemClock.Instance;
 
+    [ThreadStatic]
+    private static TickSource? threadTicks;
+
     public static IClock Source
     {
         get => source;
@@ -20,8 +23,14 @@ public static class Clock
     /// <see cref="UtcNow"/> in ticks, raised when needed to stay strictly above every value returned before, also
     /// across changes of <see cref="Source"/>: fragment ids come from here.
     /// </summary>
-    public static long NextUniqueUtcTicks() => UniqueTicks.Next(source);
+    public static long NextUniqueUtcTicks() => (threadTicks ?? UniqueTicks).Next(source);
 
     /// <summary>For test fixtures that want ids to follow a fresh clock exactly; never call it while ids are in use.</summary>
-    public static void ResetUniqueTicks() => UniqueTicks.Reset();
+    public static void ResetUniqueTicks() => (threadTicks ?? UniqueTicks).Reset();
+
+    /// <summary>
+    /// Gives this thread unique ticks of its own (or, with false, the process's again): ids made in a worker's world
+    /// then never push the game's next id along.
+    /// </summary>
+    public static void UseOwnUniqueTicksOnThisThread(bool own = true) => threadTicks = own ? new TickSource() : null;
 }

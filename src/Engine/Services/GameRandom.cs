@@ -2,40 +2,61 @@ namespace BeastVaults.Engine;
 
 /// <summary>
 /// The process-wide uniform random source: xoshiro128** seeded through SplitMix64, written out here so a seed gives
-/// the same sequence on every machine and every .NET version.
+/// the same sequence on every machine and every .NET version. A worker thread that runs a world of its own takes a
+/// generator of its own (<see cref="UseOwnOnThisThread"/>), so its draws never move the game's sequence.
 /// </summary>
 public static class GameRandom
 {
     /// <summary>Float draws pick one of 2^24 + 1 evenly spaced points, so both ends of the range come up.</summary>
     internal const uint FloatSteps = 1u << 24;
 
-    private static uint s0;
-    private static uint s1;
-    private static uint s2;
-    private static uint s3;
+    private static readonly State Shared = new();
+
+    [ThreadStatic]
+    private static State? threadState;
 
     static GameRandom() => Seed(0);
 
     /// <summary>The seed last given to <see cref="Seed"/> or picked by <see cref="SeedFromTime"/>; log it to replay a run.</summary>
-    public static int CurrentSeed { get; private set; }
+    public static int CurrentSeed => S.seed;
+
+    /// <summary>Whether this thread draws from a generator of its own rather than the process's.</summary>
+    public static bool HasOwnOnThisThread => threadState is not null;
+
+    /// <summary>The generator this thread draws from.</summary>
+    private static State S => threadState ?? Shared;
+
+    /// <summary>
+    /// Gives this thread a generator of its own, seeded with <paramref name="seed"/>; every later draw and seeding on
+    /// this thread uses it, and other threads never see it. <see cref="UseSharedOnThisThread"/> goes back.
+    /// </summary>
+    public static void UseOwnOnThisThread(int seed = 0)
+    {
+        threadState = new State();
+        Seed(seed);
+    }
+
+    /// <summary>This thread draws from the process's generator again.</summary>
+    public static void UseSharedOnThisThread() => threadState = null;
 
     /// <summary>A float from 0 to 1, both included.</summary>
     public static float Value => Range(0f, 1f);
 
     public static void Seed(int seed)
     {
-        CurrentSeed = seed;
+        State st = S;
+        st.seed = seed;
         ulong mix = unchecked((uint)seed);
         ulong a = SplitMix64(ref mix);
         ulong b = SplitMix64(ref mix);
-        s0 = (uint)a;
-        s1 = (uint)(a >> 32);
-        s2 = (uint)b;
-        s3 = (uint)(b >> 32);
-        if ((s0 | s1 | s2 | s3) == 0)
+        st.s0 = (uint)a;
+        st.s1 = (uint)(a >> 32);
+        st.s2 = (uint)b;
+        st.s3 = (uint)(b >> 32);
+        if ((st.s0 | st.s1 | st.s2 | st.s3) == 0)
         {
             // The all-zero state would only ever yield zeros.
-            s0 = 1;
+            st.s0 = 1;
         }
     }
 
@@ -81,14 +102,15 @@ public static class GameRandom
 
     internal static uint NextUInt()
     {
-        uint result = RotateLeft(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = RotateLeft(s3, 11);
+        State st = S;
+        uint result = RotateLeft(st.s1 * 5, 7) * 9;
+        uint t = st.s1 << 9;
+        st.s2 ^= st.s0;
+        st.s3 ^= st.s1;
+        st.s1 ^= st.s2;
+        st.s0 ^= st.s3;
+        st.s2 ^= t;
+        st.s3 = RotateLeft(st.s3, 11);
         return result;
     }
 
@@ -119,4 +141,14 @@ public static class GameRandom
     }
 
     private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
+
+    /// <summary>One generator's state and the seed it started from.</summary>
+    private sealed class State
+    {
+        public uint s0;
+        public uint s1;
+        public uint s2;
+        public uint s3;
+        public int seed;
+    }
 }

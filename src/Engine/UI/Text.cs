@@ -9,7 +9,11 @@ namespace BeastVaults.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly List<Range> Scratch = [];
+    // One per thread: a worker's world lays out text too.
+    [ThreadStatic]
+    private static List<Range>? scratch;
+
+    private static List<Range> Scratch => scratch ??= [];
 
     public Text()
     {

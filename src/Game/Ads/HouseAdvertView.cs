@@ -58,7 +58,7 @@ public sealed class HouseAdvertView : Component
             SetText(rarityText, featured.rarity.ToString().ToUpperInvariant());
             if (rarityText is not null)
             {
-                rarityText.color = RarityColorMap.GetColor(featured.rarity);
+                rarityText.color = RarityColorMap.GetTextColor(featured.rarity);
             }
 
             SetText(lineText, LineFor(featured.rarity));
@@ -81,6 +81,7 @@ public sealed class HouseAdvertView : Component
     {
         if (showing is not null && closeButton is { } close && close.gameObject.activeInHierarchy && Input.GetKeyDown(Key.Escape))
         {
+            Input.UseKey(Key.Escape);
             close.onClick.Invoke();
         }
     }

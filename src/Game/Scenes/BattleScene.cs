@@ -126,6 +126,15 @@ public static class BattleScene
         GameState state = new GameObject("GameState").AddComponent<GameState>();
 
         BattleHud hud = BattleHud.Build(content, dungeon, state, scenes);
+        (GameObject chip, Text chance, ToastMessage toast) = PickerNotes.Build(hud.teamPanel);
+        // On the panel, so the odds stop being worked out when the panel goes at the start.
+        WinChanceEstimate odds = hud.teamPanel.AddComponent<WinChanceEstimate>(w =>
+        {
+            w.chip = chip;
+            w.chanceText = chance;
+            w.content = content;
+            w.isDungeon = dungeon;
+        });
         TeamSelection picker = new GameObject("TeamSelection").AddComponent<TeamSelection>(t =>
         {
             t.vaultsUIParent = hud.tiles;
@@ -135,7 +144,11 @@ public static class BattleScene
             t.vaultsOnHolders = vaults;
             t.preBattleElements = [hud.teamPanel, holders];
             t.startButton = hud.startButton;
+            t.speedButton = hud.speedButton.gameObject;
+            t.toast = toast;
+            t.winChance = odds;
         });
+        odds.picker = picker;
         hud.startButton.onClick.AddListener(picker.StartBattle);
 
         manager.isDungeonMode = dungeon;

@@ -18,7 +18,7 @@ public static class IdlePanel
         Transform bar = canvas.Find("TopBar") ?? canvas;
         (GameObject panel, RectTransform card) = ShellUi.Modal("IdleGoldPanel", canvas, CardSize, "Idle gold");
         Transform c = card.transform;
-        Ui.Label("HintText", c, Ui.Top, new Vector2(0f, -140f), new Vector2(800f, 60f), "Your beasts dig for gold while you are away.", 40f, Ui.Soft);
+        Ui.Label("HintText", c, Ui.Top, new Vector2(0f, -140f), new Vector2(800f, 60f), "Your beasts dig for gold while you are away.", 44f, Ui.Soft);
 
         Ui.Picture("Glow", c, Ui.Top, new Vector2(0f, -150f), new Vector2(560f, 400f), ShellSprites.glow, new Color(1f, 0.72f, 0.2f, 0.7f));
         CoinPile(c, Ui.Top, new Vector2(0f, -230f), 260f);
@@ -33,7 +33,7 @@ public static class IdlePanel
         row.raycastTarget = false;
         Ui.Label("TimeCaption", row.transform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 90f), "Time away", 46f, Ui.Soft, TextAnchor.MiddleLeft);
         Text time = Ui.Label("IdleTimeText", row.transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(400f, 90f), "0h 0m 0s", 56f, Color.White, TextAnchor.MiddleRight, bold: true);
-        Text rate = Ui.Label("IdleRateText", c, Ui.Top, new Vector2(0f, -945f), new Vector2(760f, 56f), "", 40f, Ui.Soft);
+        Text rate = Ui.Label("IdleRateText", c, Ui.Top, new Vector2(0f, -945f), new Vector2(760f, 60f), "", 44f, Ui.Soft);
 
         Button collect = Ui.Button("CollectButton", c, Ui.Bottom, new Vector2(0f, 50f), new Vector2(560f, 140f), "Collect", () => { }, 68f);
         panel.SetActive(false);

@@ -87,11 +87,18 @@ public static class MenuScene
         campaignUi.root.transform.SetAsLastSibling();
         IdlePanel.Build(canvas.transform);
         settingsPanel.transform.SetAsLastSibling();
-        menu.AddComponent<MenuKeys>(k => k.targets =
-        [
-            new MenuKeys.EscapeTarget(settingsPanel, settingsClose),
-            new MenuKeys.EscapeTarget(campaignUi.chooser, campaignUi.back),
-        ]);
+        (GameObject quitPanel, Button quitCancel) = QuitPanel.Build(canvas.transform);
+        menu.AddComponent<MenuKeys>(k =>
+        {
+            k.targets =
+            [
+                new MenuKeys.EscapeTarget(quitPanel, quitCancel),
+                new MenuKeys.EscapeTarget(settingsPanel, settingsClose),
+                new MenuKeys.EscapeTarget(campaignUi.chooser, campaignUi.back),
+            ];
+            k.quitPanel = quitPanel;
+            k.blockers = canvas.transform.Find("IdleGoldPanel") is { } idle ? [idle.gameObject] : [];
+        });
     }
 
     /// <summary>The families a dungeon can be chosen for: those with a legendary kind to fight, in family order.</summary>
@@ -171,7 +178,7 @@ public static class MenuScene
 
         Image stagePanel = Ui.Panel("StagePanel", root.transform, Ui.Top, new Vector2(0f, -200f), new Vector2(420f, 170f), Ui.Navy, radius: 50f, outline: Ui.Gold);
         stagePanel.raycastTarget = false;
-        Ui.Label("StageCaption", stagePanel.transform, Ui.Top, new Vector2(0f, -12f), new Vector2(400f, 50f), "STAGE", 38f, Ui.Soft, bold: true);
+        Ui.Label("StageCaption", stagePanel.transform, Ui.Top, new Vector2(0f, -12f), new Vector2(400f, 50f), "STAGE", 44f, Ui.Soft, bold: true);
         Text stage = Ui.Label("StageText", stagePanel.transform, Ui.Bottom, new Vector2(0f, 14f), new Vector2(400f, 100f), "1-1", 84f, Ui.Gold, bold: true);
         stage.shadowColor = new Color(0f, 0f, 0f, 0.5f);
 
@@ -182,6 +189,17 @@ public static class MenuScene
 
         Button battle = Ui.Button("BattleButton", root.transform, Ui.Bottom, new Vector2(0f, 290f), new Vector2(560f, 190f), "⚔  BATTLE", () => { }, 84f);
         battle.GetComponentInChildren<Text>()!.shadowColor = new Color(1f, 1f, 1f, 0.35f);
+
+        // A landscape window shows the walking beast where a portrait one has the button: the button moves aside.
+        battle.gameObject.AddComponent<OrientationPlacement>(p =>
+        {
+            p.portraitAnchor = Ui.Bottom;
+            p.portraitPivot = Ui.Bottom;
+            p.portraitPosition = new Vector2(0f, 290f);
+            p.landscapeAnchor = Ui.BottomRight;
+            p.landscapePivot = Ui.BottomRight;
+            p.landscapePosition = new Vector2(-70f, 240f);
+        });
 
         (GameObject chooser, Button back) = DungeonChooserPanel(root.transform, content, scenes);
         return new CampaignUi(root.gameObject, stage, forest, dungeon, battle, chooser, back);
@@ -196,7 +214,7 @@ public static class MenuScene
 
     private static (GameObject panel, Button back) DungeonChooserPanel(Transform parent, GameContent content, SceneController scenes)
     {
-        (GameObject panel, RectTransform card) = ShellUi.Modal("DungeonChooserPanel", parent, new Vector2(980f, 1420f), "Choose a dungeon");
+        (GameObject panel, RectTransform card) = ShellUi.Modal("DungeonChooserPanel", parent, new Vector2(980f, 1500f), "Choose a dungeon");
         DungeonChooser chooser = panel.AddComponent<DungeonChooser>(d =>
         {
             d.dungeonChooserUI = panel;
@@ -207,7 +225,7 @@ public static class MenuScene
         Ui.Label("Hint", families.transform, Ui.Top, Vector2.Zero, new Vector2(900f, 60f), "Whose lair will you raid?", 44f, Ui.Soft);
         RectTransform levels = Ui.Fill("LevelPage", card.transform, 40f, 40f, 40f, 170f);
         Text levelTitle = Ui.Label("FamilyName", levels.transform, Ui.Top, Vector2.Zero, new Vector2(900f, 80f), "", 58f, Color.White, bold: true);
-        Ui.Label("Hint", levels.transform, Ui.Top, new Vector2(0f, -80f), new Vector2(900f, 60f), "Pick the difficulty: higher levels drop finer fragments.", 40f, Ui.Soft);
+        Ui.Label("Hint", levels.transform, Ui.Top, new Vector2(0f, -80f), new Vector2(900f, 110f), "Pick the difficulty: higher levels drop finer fragments.", 44f, Ui.Soft);
         levels.gameObject.SetActive(false);
         chooser.beastChooserUI = families.gameObject;
         chooser.levelChooserUI = levels.gameObject;
@@ -217,7 +235,7 @@ public static class MenuScene
         {
             BeastFamily family = offered[i];
             BeastData? boss = Array.Find(content.catalogue.beasts, b => b.beastFamilyId == family.id && b.rarity == Rarity.Legendary);
-            Button button = FamilyButton(families.transform, new Vector2(0f, -90f - (i * 218f)), family, boss);
+            Button button = FamilyButton(families.transform, new Vector2(0f, -76f - (i * 240f)), family, boss);
             int id = family.id;
             string title = $"{family.name} lair";
             button.onClick.AddListener(() =>
@@ -245,13 +263,13 @@ public static class MenuScene
 
     private static Button FamilyButton(Transform page, Vector2 position, BeastFamily family, BeastData? boss)
     {
-        Image face = Ui.Panel("FamilyButton", page, Ui.Top, position, new Vector2(900f, 200f), Ui.NavyLight, radius: 40f, outline: family.accent);
-        Image stripe = Ui.Panel("Accent", face.transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(16f, 150f), family.accent, radius: 8f);
+        Image face = Ui.Panel("FamilyButton", page, Ui.Top, position, new Vector2(900f, 228f), Ui.NavyLight, radius: 40f, outline: family.accent);
+        Image stripe = Ui.Panel("Accent", face.transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(16f, 170f), family.accent, radius: 8f);
         stripe.raycastTarget = false;
         Ui.Panel("IconFrame", face.transform, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(170f, 170f), Ui.Navy, radius: 34f).raycastTarget = false;
         Ui.Picture("Icon", face.transform, new Vector2(0f, 0.5f), new Vector2(53f, 0f), new Vector2(160f, 160f), boss?.icon);
-        Ui.Label("Name", face.transform, Ui.TopLeft, new Vector2(250f, -22f), new Vector2(620f, 70f), family.name, 56f, Color.White, TextAnchor.MiddleLeft, bold: true);
-        Ui.Label("Flavour", face.transform, Ui.TopLeft, new Vector2(250f, -92f), new Vector2(620f, 96f), family.flavour, 34f, Ui.Soft, TextAnchor.UpperLeft);
+        Ui.Label("Name", face.transform, Ui.TopLeft, new Vector2(250f, -12f), new Vector2(630f, 66f), family.name, 56f, Color.White, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label("Flavour", face.transform, Ui.TopLeft, new Vector2(250f, -78f), new Vector2(630f, 146f), family.flavour, 42f, Ui.Soft, TextAnchor.UpperLeft);
         return face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
     }
 
@@ -263,6 +281,8 @@ public static class MenuScene
         Ui.Label("EffectsLabel", card.transform, Ui.Top, new Vector2(0f, -420f), new Vector2(760f, 70f), "Effects", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
         Slider effects = ShellUi.Slider("EffectsSlider", card.transform, Ui.Top, new Vector2(0f, -510f), new Vector2(760f, 80f));
         Button close = ShellUi.IconButton("SettingsCloseButton", card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, null, "✕", () => panel.SetActive(false));
+        VolumeValue("MusicValue", card.transform, -190f, music);
+        VolumeValue("EffectsValue", card.transform, -420f, effects);
 
         // The controller sits outside the panel so stored volumes apply as the menu opens, not when the panel first does.
         SettingsController settings = new GameObject("Settings", canvas).AddComponent<SettingsController>(s =>
@@ -274,6 +294,17 @@ public static class MenuScene
         effects.onValueChanged.AddListener(settings.UpdateSFXVolume);
         panel.SetActive(false);
         return (panel, close);
+    }
+
+    /// <summary>The volume in numbers, 0 to 100, at the right end of its label's row.</summary>
+    private static void VolumeValue(string name, Transform card, float y, Slider slider)
+    {
+        Text value = Ui.Label(name, card, Ui.Top, new Vector2(0f, y), new Vector2(760f, 70f), "", 50f, Ui.Gold, TextAnchor.MiddleRight, bold: true);
+        value.gameObject.AddComponent<SliderValueText>(v =>
+        {
+            v.slider = slider;
+            v.valueText = value;
+        });
     }
 
     private static (Button pull, Button campaign, Button vaults, CanvasGroup[] alphas, Image[] images) TabBar(Transform canvas)

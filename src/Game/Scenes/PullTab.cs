@@ -246,7 +246,7 @@ public static class PullTab
         Ui.Label("PriceText", price.transform, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(140f, 56f), PullMachine.PullCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 44f, Color.White, TextAnchor.MiddleRight, bold: true);
         Button button = face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
 
-        Text hint = Ui.Label("PullHint", area.transform, Ui.Bottom, new Vector2(0f, 8f), new Vector2(900f, 60f), "Win battles to earn gems", 38f, Ui.Soft, bold: true);
+        Text hint = Ui.Label("PullHint", area.transform, Ui.Bottom, new Vector2(0f, 8f), new Vector2(900f, 60f), "Win battles to earn gems", 44f, Ui.Soft, bold: true);
         area.gameObject.AddComponent<ShutButtonLook>(l =>
         {
             l.button = button;
@@ -258,9 +258,9 @@ public static class PullTab
 
     private static Button PillButton(string name, Transform screen, Vector2 position, string caption, string glyph)
     {
-        Image face = Ui.Panel(name, screen, Ui.Bottom, position, new Vector2(210f, 150f), Ui.Navy, radius: 44f, outline: Ui.Gold);
-        Ui.Label("Glyph", face.transform, Ui.Top, new Vector2(0f, -8f), new Vector2(200f, 76f), glyph, 58f, Ui.Gold, bold: true);
-        Ui.Label("Label", face.transform, Ui.Bottom, new Vector2(0f, 10f), new Vector2(200f, 56f), caption, 40f, Color.White, bold: true);
+        Image face = Ui.Panel(name, screen, Ui.Bottom, position, new Vector2(230f, 150f), Ui.Navy, radius: 44f, outline: Ui.Gold);
+        Ui.Label("Glyph", face.transform, Ui.Top, new Vector2(0f, -8f), new Vector2(220f, 76f), glyph, 58f, Ui.Gold, bold: true);
+        Ui.Label("Label", face.transform, Ui.Bottom, new Vector2(0f, 10f), new Vector2(220f, 56f), caption, 44f, Color.White, bold: true);
         return face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
     }
 
@@ -322,14 +322,14 @@ public static class PullTab
 
     private static GameObject OddsPanel(Transform screen, PullMachine machine, out Button close)
     {
-        (GameObject panel, RectTransform card) = ShellUi.Modal("OddsPanel", screen, new Vector2(980f, 1320f), "Odds");
+        (GameObject panel, RectTransform card) = ShellUi.Modal("OddsPanel", screen, new Vector2(980f, 1740f), "Odds");
         RectTransform body = ShellUi.Span("Body", card.transform, Vector2.Zero, Vector2.One, new Vector2(40f, 110f), new Vector2(-40f, -150f), new Vector2(0.5f, 1f));
         body.gameObject.AddComponent<PullOddsView>(v =>
         {
             v.machine = machine;
             v.content = body;
         });
-        Ui.Label("Note", card.transform, Ui.Bottom, new Vector2(0f, 30f), new Vector2(900f, 70f), "A kind you own gains a star, up to ten.", 36f, Ui.Soft);
+        Ui.Label("Note", card.transform, Ui.Bottom, new Vector2(0f, 30f), new Vector2(900f, 70f), "A kind you own gains a star, up to ten.", 44f, Ui.Soft);
         close = CloseButton("OddsCloseButton", card, panel);
         panel.SetActive(false);
         return panel;
@@ -338,8 +338,8 @@ public static class PullTab
     private static GameObject HistoryPanel(Transform screen, PullMachine machine, out Button close)
     {
         const int Rows = 10;
-        const float RowHeight = 104f;
-        (GameObject panel, RectTransform card) = ShellUi.Modal("HistoryPanel", screen, new Vector2(980f, 1440f), "History");
+        const float RowHeight = 118f;
+        (GameObject panel, RectTransform card) = ShellUi.Modal("HistoryPanel", screen, new Vector2(980f, 1600f), "History");
         var rows = new PullHistoryView.Row[Rows];
         for (int i = 0; i < Rows; i++)
         {
@@ -350,8 +350,8 @@ public static class PullTab
                 root = face.gameObject,
                 icon = Ui.Picture("Icon", face.transform, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(86f, 86f), null),
                 nameText = Ui.Label("NameText", face.transform, Ui.TopLeft, new Vector2(116f, -6f), new Vector2(560f, 54f), "", 42f, Color.White, TextAnchor.MiddleLeft, bold: true),
-                detailText = Ui.Label("DetailText", face.transform, Ui.BottomLeft, new Vector2(116f, 8f), new Vector2(560f, 40f), "", 30f, Ui.Soft, TextAnchor.MiddleLeft),
-                outcomeText = Ui.Label("OutcomeText", face.transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 60f), "", 40f, Color.White, TextAnchor.MiddleRight, bold: true),
+                detailText = Ui.Label("DetailText", face.transform, Ui.BottomLeft, new Vector2(116f, 8f), new Vector2(560f, 50f), "", 42f, Ui.Soft, TextAnchor.MiddleLeft),
+                outcomeText = Ui.Label("OutcomeText", face.transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, 60f), "", 44f, Color.White, TextAnchor.MiddleRight, bold: true),
             };
             face.gameObject.SetActive(false);
         }

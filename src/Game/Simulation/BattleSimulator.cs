@@ -47,7 +47,7 @@ public sealed class BattleSimulator : IDisposable
     public BattleResult RunIn(string dataFolder, BattleSetup setup, IReadOnlyList<BeastInstance> team, int seed)
     {
         GameRandom.Seed(seed);
-        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Sink), dataFolder, alongsideAnother: true);
+        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Current), dataFolder, alongsideAnother: true, thisThreadOnly: true);
         EngineRuntime runtime = host.Runtime;
         GameScenes.Register(runtime.Scenes, content);
         runtime.Scenes.LoadSceneNow(GameScenes.Startup);
@@ -63,6 +63,12 @@ public sealed class BattleSimulator : IDisposable
         }
 
         runtime.Scenes.LoadSceneNow(setup.dungeon ? BattleScene.DungeonIndex : BattleScene.CampaignIndex);
+
+        // No one watches a simulated picker: working out its odds would start battles inside this one.
+        if (Objects.FindFirst<WinChanceEstimate>() is { } odds)
+        {
+            odds.enabled = false;
+        }
 
         // The first frame fields the enemies; then the team is picked and started the way the start button does.
         host.Step();

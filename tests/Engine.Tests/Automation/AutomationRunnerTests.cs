@@ -161,6 +161,30 @@ public class AutomationRunnerTests : EngineTest
     }
 
     [Fact]
+    public void A_name_means_the_first_active_match_for_waiting_as_for_tapping()
+    {
+        // Two panels with a button of one name; only the second shows, as after a defeat.
+        Screen();
+        Transform canvas = Objects.Find("Canvas")!.transform;
+        foreach (string panel in new[] { "VictoryPanel", "DefeatPanel" })
+        {
+            var card = new GameObject(panel, canvas);
+            card.AddComponent<RectTransform>();
+            var home = new GameObject("HomeButton", card.transform);
+            home.AddComponent<RectTransform>(r => r.sizeDelta = new Vector2(200, 80));
+            home.AddComponent<Image>();
+            home.AddComponent<Button>().onClick.AddListener(() => Host.Runtime.Prefs.SetString("Home", panel));
+            card.SetActive(panel == "DefeatPanel");
+        }
+
+        (bool ok, string failure) = Play("wait-until HomeButton active 1\ntap HomeButton\nwait 0.1\nexpect-pref Home DefeatPanel");
+        Assert.True(ok, failure);
+        (ok, failure) = Play("wait-until HomeButton inactive 0.2");
+        Assert.False(ok);
+        Assert.Contains("'HomeButton' was still active", failure);
+    }
+
+    [Fact]
     public void Waiting_for_an_object_to_show_waits_until_its_scene_has_run_a_frame()
     {
         Host.Runtime.Scenes.Register(1, new SceneDefinition("Next", () =>

@@ -218,6 +218,42 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
     }
 
     [Fact]
+    public void The_next_battle_starts_with_the_last_team_and_speed_and_shows_the_teams_odds()
+    {
+        Load(BattleScene.CampaignIndex);
+        TeamSelection picker = Objects.FindFirst<TeamSelection>()!;
+        Assert.Empty(picker.team);
+        Assert.False(Active("WinChance"));
+        world.Tap("BeastTile");
+        Press(Key.Enter);
+
+        // The speed button is there for the throw-in, before the battle begins.
+        Assert.True(Active("SpeedButton"));
+        Press(Key.Space);
+        Assert.False(BattleManager.Instance!.IsBattleStarted);
+        Assert.Equal((2f, "17", 2), (Time.timeScale, Prefs.GetString(TeamSelection.LastTeamKey), Prefs.GetInt(SpeedChanger.SpeedKey, 1)));
+
+        // The scene change puts the game back to normal speed, as leaving through the scene controller does.
+        Time.timeScale = 1f;
+        Load(BattleScene.CampaignIndex);
+        picker = Objects.FindFirst<TeamSelection>()!;
+        Assert.Equal([17], picker.team.Select(b => b.beastDataId));
+        Assert.True(picker.startButton!.interactable);
+        Assert.True(Objects.Find("BeastTile")!.GetComponent<BeastUIButton>()!.border!.enabled);
+        Assert.Equal("Win chance: …", Objects.Find("WinChanceText")!.GetComponent<Text>()!.text);
+
+        // The odds come from a worker thread; the frame never waits for them.
+        WinChanceEstimate odds = Objects.FindFirst<WinChanceEstimate>()!;
+        Assert.NotNull(odds.Worker!.WaitForComplete(TimeSpan.FromMinutes(2)));
+        world.Host.Step();
+        Assert.Equal("Win chance: about 100 %", Objects.Find("WinChanceText")!.GetComponent<Text>()!.text);
+
+        Press(Key.Enter);
+        Assert.Equal((2f, "x2"), (Time.timeScale, Objects.Find("SpeedButton")!.GetComponent<SpeedChanger>()!.speedText!.text));
+        Assert.Null(odds.Worker.Latest());
+    }
+
+    [Fact]
     public void Frames_between_blows_allocate_nothing()
     {
         Prefs.SetInt(BattleManager.StageSubLevelKey, 3);

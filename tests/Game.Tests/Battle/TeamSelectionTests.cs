@@ -16,8 +16,13 @@ public sealed class TeamSelectionTests : IDisposable
     }
 
     /// <summary>The picker with its tile row, three holder places and a panel that goes away at the start.</summary>
-    private (TeamSelection picker, BattleKit kit, GameObject panel) Picker(bool owned = true)
+    private (TeamSelection picker, BattleKit kit, GameObject panel) Picker(bool owned = true, string? lastTeam = null)
     {
+        if (lastTeam is not null)
+        {
+            Prefs.SetString(TeamSelection.LastTeamKey, lastTeam);
+        }
+
         if (!owned)
         {
             // An empty list reads as a new player's, who gets the starter; a collection that cannot be read shows nothing.
@@ -58,8 +63,10 @@ public sealed class TeamSelectionTests : IDisposable
             vaults[i].SetActive(false);
         }
 
+        ToastMessage toast = PickerNotes.Build(panel).toast;
         TeamSelection picker = new GameObject("TeamSelection").AddComponent<TeamSelection>(t =>
         {
+            t.toast = toast;
             t.vaultsUIParent = content;
             t.vaultsScrollRect = scroll;
             t.beastSelectUITemplate = BattleTemplates.BeastTile(new Sprite("Star"));
@@ -97,7 +104,7 @@ public sealed class TeamSelectionTests : IDisposable
             Assert.Same(kind.icon, tile.GetComponent<BeastUIButton>()!.icon!.sprite);
             Assert.Equal(i * TeamSelection.TileWidth, tile.GetComponent<RectTransform>()!.anchoredPosition.X);
             BeastTileInfo info = tile.GetComponent<BeastTileInfo>()!;
-            Assert.Equal((kind.beastName, RarityColorMap.GetColor(kind.rarity)), (info.nameText!.text, info.nameText.color));
+            Assert.Equal((kind.beastName, RarityColorMap.GetTextColor(kind.rarity)), (info.nameText!.text, info.nameText.color));
             Assert.Equal($"Lv {picker.ownedBeasts[i].level}", info.levelText!.text);
             Assert.Equal(picker.ownedBeasts[i].star, info.stars.Count(s => s.gameObject.activeSelf));
             Assert.False(tile.GetComponent<BeastUIButton>()!.border!.enabled);
@@ -141,9 +148,43 @@ public sealed class TeamSelectionTests : IDisposable
         Assert.Equal([2, 17, 1], picker.team.Select(b => b.beastDataId));
         Assert.False(Selected(picker, 3));
 
+        // On screen too, for a couple of seconds.
+        world.Host.Step();
+        GameObject message = Objects.Find("ToastText")!;
+        Assert.Equal("Team is full!", message.GetComponentInChildren<Text>()!.text);
+        world.Host.StepSeconds(ToastMessage.Seconds + 0.05f);
+        Assert.False(message.activeSelf);
+
         Tap(picker, 17);
         Tap(picker, 3);
         Assert.Equal([2, 1, 3], picker.team.Select(b => b.beastDataId));
+    }
+
+    [Theory]
+    [InlineData("3,2", new[] { 3, 2 })]
+    [InlineData("1, 99 ,17,3,2", new[] { 1, 17, 3 })]
+    [InlineData("2,2,x,", new[] { 2 })]
+    [InlineData("", new int[0])]
+    public void The_last_team_started_is_picked_again_in_its_order_leaving_out_what_is_not_owned(string stored, int[] picked)
+    {
+        (TeamSelection picker, _, _) = Picker(lastTeam: stored);
+
+        Assert.Equal(picked, picker.team.Select(b => b.beastDataId));
+        Assert.All(picker.ownedBeasts, b => Assert.Equal(picked.Contains(b.beastDataId), Selected(picker, b.beastDataId)));
+        Assert.Equal(picked.Length > 0, picker.startButton!.interactable);
+        Assert.Equal(picked.Length, picker.vaultsOnHolders.Count(v => v.activeSelf));
+    }
+
+    [Fact]
+    public void Start_remembers_the_team_in_picking_order()
+    {
+        (TeamSelection picker, _, _) = Picker(lastTeam: "3");
+        Tap(picker, 1);
+        Tap(picker, 3);
+        Tap(picker, 3);
+
+        picker.StartBattle();
+        Assert.Equal("1,3", Prefs.GetString(TeamSelection.LastTeamKey));
     }
 
     [Fact]

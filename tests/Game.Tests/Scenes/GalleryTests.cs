@@ -53,7 +53,7 @@ public sealed class GalleryTests : IDisposable, IClassFixture<GeneratedContent>
         GalleryController gallery = Objects.FindFirst<GalleryController>()!;
         gallery.Select(content.catalogue.beasts.Length);
         Assert.Equal($"1 / {content.catalogue.beasts.Length}", Text("IndexText"));
-        Assert.Equal(RarityColorMap.GetColor(content.catalogue.beasts[0].rarity), Label("NameText").color);
+        Assert.Equal(RarityColorMap.GetTextColor(content.catalogue.beasts[0].rarity), Label("NameText").color);
     }
 
     [Fact]

@@ -174,6 +174,71 @@ public sealed class MenuTests : IDisposable, IClassFixture<GeneratedContent>
         Assert.NotNull(Objects.Find("FamilyPage"));
         Key(Engine.Key.Escape);
         Assert.Null(Objects.Find("DungeonChooserPanel"));
+        Assert.Null(Objects.Find("QuitPanel"));
+    }
+
+    [Fact]
+    public void Escape_on_the_bare_menu_asks_whether_to_quit_and_only_quit_ends_the_game()
+    {
+        Key(Engine.Key.Escape);
+        Assert.NotNull(Objects.Find("QuitPanel"));
+        Key(Engine.Key.Escape);
+        Assert.Null(Objects.Find("QuitPanel"));
+
+        Key(Engine.Key.Escape);
+        Tap("CancelButton");
+        Assert.Null(Objects.Find("QuitPanel"));
+        Assert.False(world.Host.Runtime.quitRequested);
+
+        // The idle gold panel closes only by collecting: Esc asks nothing over it.
+        Tap("IdleGoldButton");
+        Key(Engine.Key.Escape);
+        Assert.Null(Objects.Find("QuitPanel"));
+        Tap("CollectButton");
+
+        Key(Engine.Key.Escape);
+        long frames = world.Host.Runtime.Time.frameCount;
+        Tap("QuitButton");
+        Assert.True(world.Host.Runtime.quitRequested);
+        Assert.Contains("Quit from the menu.", world.Messages(LogLevel.Info));
+        world.Host.Step(10);
+        Assert.InRange(world.Host.Runtime.Time.frameCount, frames, frames + 2);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.DungeonBattle, true)]
+    [InlineData(GameScenes.CampaignBattle, false)]
+    [InlineData(GameScenes.Intro, false)]
+    public void The_menu_opens_on_the_map_of_the_battle_just_left(int left, bool dungeon)
+    {
+        Scenes.LoadScene(left);
+        world.Host.Step();
+        Scenes.LoadScene(GameScenes.Menu);
+        world.Host.Step(2);
+
+        Assert.Equal(dungeon, Map.isDungeonMap);
+        Assert.Equal(!dungeon, Objects.Find("StageText") is not null);
+        Assert.Equal(dungeon ? MapProps.DungeonLength : MapProps.ForestLength, Map.spacing);
+    }
+
+    [Fact]
+    public void The_intro_can_be_skipped_with_its_button_or_escape_and_still_counts_as_played()
+    {
+        foreach (Action skip in new Action[] { () => Tap("SkipButton"), () => Key(Engine.Key.Escape) })
+        {
+            Prefs.SetInt(Intro.IntroPlayedKey, 0);
+            Scenes.LoadScene(GameScenes.Intro);
+            world.Host.StepSeconds(1.6f);
+            Assert.Equal(1, Prefs.GetInt(Intro.IntroPlayedKey, 0));
+            int loads = world.Messages(LogLevel.Info).Count(m => m == "Loading scene 1.");
+
+            skip();
+            Key(Engine.Key.Escape);
+            world.Host.StepSeconds(0.5f);
+            Assert.Equal(GameScenes.Menu, Scenes.activeSceneIndex);
+            Assert.Equal(loads + 1, world.Messages(LogLevel.Info).Count(m => m == "Loading scene 1."));
+            world.Host.StepSeconds(1.6f);
+        }
     }
 
     [Fact]
@@ -183,6 +248,7 @@ public sealed class MenuTests : IDisposable, IClassFixture<GeneratedContent>
         Slider music = Objects.Find("MusicSlider")!.GetComponent<Slider>()!;
         Slider effects = Objects.Find("EffectsSlider")!.GetComponent<Slider>()!;
         Assert.Equal((0.5f, 0.5f), (music.value, effects.value));
+        Assert.Equal(("50", "50"), (Text("MusicValue"), Text("EffectsValue")));
 
         // A tap at the slider's right quarter sets about three quarters.
         Rect r = music.GetComponent<RectTransform>()!.ComputeWindowRect();
@@ -190,6 +256,8 @@ public sealed class MenuTests : IDisposable, IClassFixture<GeneratedContent>
         Assert.InRange(Prefs.GetFloat(SettingsController.MusicKey, 0f), 0.7f, 0.8f);
         Assert.Equal(music.value, AudioManager.instance!.sounds[1].source!.volume, 4);
         effects.value = 0.1f;
+        world.Host.Step();
+        Assert.Equal((SliderValueText.Percent(music.value).ToString(System.Globalization.CultureInfo.InvariantCulture), "10"), (Text("MusicValue"), Text("EffectsValue")));
         Assert.Equal(0.1f, Prefs.GetFloat(SettingsController.EffectsKey, 0f));
         Assert.Equal(0.1f, AudioManager.instance.sounds[2].volume);
     }

@@ -7,8 +7,12 @@ public sealed class AppearVFXConfig : Component
 {
     public ParticleEffect[] childParticles = [];
 
-    // One list for every look-up: finding an effect's parts allocates only the array kept.
-    private static readonly List<ParticleEffect> Found = [];
+    // One list for every look-up on a thread (a worker's world builds battles too): finding an effect's parts
+    // allocates only the array kept.
+    [ThreadStatic]
+    private static List<ParticleEffect>? found;
+
+    private static List<ParticleEffect> Found => found ??= [];
 
     public void SetColor(Color color)
     {

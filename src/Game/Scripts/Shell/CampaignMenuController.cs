@@ -95,6 +95,12 @@ public sealed class CampaignMenuController : Component
         {
             stageText.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", Prefs.GetInt("StageLevel", 1), Prefs.GetInt("StageSubLevel", 1));
         }
+
+        // Back from a dungeon battle, the player lands where they chose it, not in the forest.
+        if (Scenes.previousSceneIndex == GameScenes.DungeonBattle)
+        {
+            EnableDungeon();
+        }
     }
 
     protected override void OnEnable() => beastAnimator?.SetBool(WalkingParameter, true);

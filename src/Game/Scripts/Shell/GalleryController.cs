@@ -167,7 +167,7 @@ public sealed class GalleryController : Component
             return;
         }
 
-        Set(nameText, kind.beastName, RarityColorMap.GetColor(kind.rarity));
+        Set(nameText, kind.beastName, RarityColorMap.GetTextColor(kind.rarity));
         string family = kind.beastFamilyId >= 0 && kind.beastFamilyId < familyNames.Length ? familyNames[kind.beastFamilyId] : "";
         Set(familyText, $"{family} · {kind.rarity}", null);
         Set(statsText, string.Format(

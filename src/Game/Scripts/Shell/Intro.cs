@@ -11,6 +11,11 @@ public sealed class Intro : Component
 
     public int index;
 
+    /// <summary>Leaves the story at once; Esc presses it.</summary>
+    public Button? skipButton;
+
+    private bool skipped;
+
     public void Next()
     {
         if (index >= storyPanels.Length - 1)
@@ -28,10 +33,32 @@ public sealed class Intro : Component
         }
     }
 
+    /// <summary>Straight to the menu; a second press while the menu loads does nothing more.</summary>
+    public void Skip()
+    {
+        if (skipped)
+        {
+            return;
+        }
+
+        skipped = true;
+        skipButton?.interactable = false;
+        GetComponent<SceneController>()?.LoadMenu();
+    }
+
     // Counted as played the moment it starts: leaving halfway does not bring it back.
     protected override void Start()
     {
         Prefs.SetInt(IntroPlayedKey, 1);
         Prefs.Save();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) && !Input.IsKeyUsed(Key.Escape))
+        {
+            Input.UseKey(Key.Escape);
+            Skip();
+        }
     }
 }

@@ -29,6 +29,7 @@ public sealed class LoadingScreen : Component
         // frame and replaces this one; starting the menu a frame later lets it win.
         yield return null;
 
+        SceneController.LogLoad(sceneIndex);
         SceneLoadOperation load = Scenes.LoadSceneAsync(sceneIndex);
         load.allowSceneActivation = false;
         float elapsed = 0f;

@@ -2,18 +2,27 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>Esc closes the topmost open menu panel by pressing the very button a tap would press.</summary>
+/// <summary>
+/// Esc closes the topmost open menu panel by pressing the very button a tap would press; on the bare menu, with
+/// nothing else to close, it asks whether to quit.
+/// </summary>
 public sealed class MenuKeys : Component
 {
     /// <summary>Checked in order: the first whose panel is open gets its button pressed.</summary>
     public EscapeTarget[] targets = [];
+
+    /// <summary>The quit question, opened by an Esc that nothing else took.</summary>
+    public GameObject? quitPanel;
+
+    /// <summary>Panels that Esc does not close (idle gold closes only by collecting): while one is open, Esc asks nothing.</summary>
+    public GameObject[] blockers = [];
 
     /// <summary>A panel and the button that closes it (or steps back in it).</summary>
     public readonly record struct EscapeTarget(GameObject panel, Button button);
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || AdsManager.instance is { isShowing: true })
+        if (!Input.GetKeyDown(Key.Escape) || Input.IsKeyUsed(Key.Escape) || AdsManager.instance is { isShowing: true })
         {
             return;
         }
@@ -22,9 +31,40 @@ public sealed class MenuKeys : Component
         {
             if (target.panel.activeInHierarchy && target.button.IsInteractable())
             {
+                Input.UseKey(Key.Escape);
                 target.button.onClick.Invoke();
                 return;
             }
         }
+    }
+
+    // After every update of the frame, so a panel closed by its own Esc handler this frame counts as handled.
+    protected override void LateUpdate()
+    {
+        if (quitPanel is null || !Input.GetKeyDown(Key.Escape) || Input.IsKeyUsed(Key.Escape) || !IsBare())
+        {
+            return;
+        }
+
+        Input.UseKey(Key.Escape);
+        quitPanel.SetActive(true);
+    }
+
+    private bool IsBare()
+    {
+        if (AdsManager.instance is { isShowing: true } || Transition.instance?.canvas is { activeSelf: true } || quitPanel is { activeSelf: true })
+        {
+            return false;
+        }
+
+        foreach (GameObject blocker in blockers)
+        {
+            if (blocker.activeInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -25,6 +25,9 @@ public sealed class SceneController : Component
 
     public void LoadDungeonSceneWithAd() => LoadWithAdvertRule(GameScenes.DungeonBattle);
 
+    /// <summary>Every scene change says so in the log as its load begins; end-to-end tests follow the flow by it.</summary>
+    public static void LogLoad(int sceneIndex) => Log.Info($"Loading scene {sceneIndex}.");
+
     /// <summary>An even count of finished battles (none included) meets an advert first, if one is ready.</summary>
     public static bool AdvertDue(int playedGames) => playedGames % 2 == 0;
 
@@ -47,7 +50,7 @@ public sealed class SceneController : Component
         Time.timeScale = 1f;
         Transition.instance?.Play();
         yield return new WaitSeconds(CoverSeconds);
-        Log.Info($"Loading scene {sceneIndex}.");
+        LogLoad(sceneIndex);
         Scenes.LoadScene(sceneIndex);
     }
 }

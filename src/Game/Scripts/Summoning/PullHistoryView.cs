@@ -99,7 +99,7 @@ public sealed class PullHistoryView : Component
             if (nameText is not null)
             {
                 nameText.text = kind?.beastName ?? (record.beastName.Length > 0 ? record.beastName : "?");
-                nameText.color = RarityColorMap.GetColor(record.rarity);
+                nameText.color = RarityColorMap.GetTextColor(record.rarity);
             }
 
             if (detailText is not null)

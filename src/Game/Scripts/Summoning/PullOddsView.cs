@@ -9,14 +9,15 @@ namespace BeastVaults.Game;
 /// </summary>
 public sealed class PullOddsView : Component
 {
-    public const int TilesPerRow = 5;
-    public const float TileWidth = 176f;
-    public const float TileHeight = 196f;
-    public const float LineHeight = 84f;
+    /// <summary>One kind a row: a name in type a small phone still reads needs the whole width of the card.</summary>
+    public const float RowWidth = 900f;
+    public const float RowHeight = 62f;
+    public const float LineHeight = 64f;
+    public const float TypeSize = 42f;
 
     public PullMachine? machine;
 
-    /// <summary>Where the lines and tiles go, top-anchored; its height is the room they may take.</summary>
+    /// <summary>Where the lines and rows go, top-anchored; its height is the room they may take.</summary>
     public RectTransform? content;
 
     private PullOdds? shown;
@@ -36,29 +37,18 @@ public sealed class PullOddsView : Component
         float y = 0f;
         foreach (PullOdds.RarityOdds rarity in shown.rarities)
         {
-            Ui.Label("OddsLine", content.transform, Ui.Top, new Vector2(0f, y), new Vector2(TilesPerRow * TileWidth, LineHeight), PullOdds.Line(rarity), 40f, RarityColorMap.GetColor(rarity.rarity), TextAnchor.MiddleLeft, bold: true);
+            Ui.Label("OddsLine", content.transform, Ui.Top, new Vector2(0f, y), new Vector2(RowWidth, LineHeight), PullOdds.Line(rarity), 44f, RarityColorMap.GetTextColor(rarity.rarity), TextAnchor.MiddleLeft, bold: true);
             y -= LineHeight;
             if (rarity.fallback)
             {
                 continue;
             }
 
-            for (int i = 0; i < rarity.kinds.Length; i++)
+            foreach (BeastData kind in rarity.kinds)
             {
-                BeastData kind = rarity.kinds[i];
-                int column = i % TilesPerRow;
-                if (column == 0 && i > 0)
-                {
-                    y -= TileHeight;
-                }
-
-                // Each row is centred, a short last one too.
-                int inRow = Math.Min(TilesPerRow, rarity.kinds.Length - (i - column));
-                float x = (column - ((inRow - 1) * 0.5f)) * TileWidth;
-                Tile(content.transform, new Vector2(x, y), kind, Array.Find(shown.kinds, k => k.kind == kind)?.chance ?? 0.0);
+                Row(content.transform, new Vector2(0f, y), kind, Array.Find(shown.kinds, k => k.kind == kind)?.chance ?? 0.0);
+                y -= RowHeight;
             }
-
-            y -= rarity.kinds.Length > 0 ? TileHeight : 0f;
         }
 
         // A long catalogue shrinks to the room there is rather than running off the card.
@@ -70,22 +60,13 @@ public sealed class PullOddsView : Component
         }
     }
 
-    private static void Tile(Transform parent, Vector2 position, BeastData kind, double chance)
+    private static void Row(Transform parent, Vector2 position, BeastData kind, double chance)
     {
-        Image face = Ui.Panel("OddsKind", parent, Ui.Top, position, new Vector2(TileWidth - 12f, TileHeight - 14f), Ui.NavyLight, radius: 24f, outline: RarityColorMap.GetColor(kind.rarity));
+        Image face = Ui.Panel("OddsKind", parent, Ui.Top, position, new Vector2(RowWidth, RowHeight - 6f), Ui.NavyLight, radius: 20f, outline: RarityColorMap.GetColor(kind.rarity));
         face.outlineWidth = 3f;
         face.raycastTarget = false;
-        Ui.Picture("Icon", face.transform, Ui.Top, new Vector2(0f, -6f), new Vector2(104f, 104f), kind.icon);
-        Text name = Ui.Label("Name", face.transform, Ui.Top, new Vector2(0f, -110f), new Vector2(TileWidth - 16f, 34f), kind.beastName, 24f, Color.White, bold: true);
-        name.wrap = false;
-
-        // A long name gets a smaller size rather than a second line over the figure.
-        float room = TileWidth - 22f;
-        if (name.preferredWidth > room)
-        {
-            name.fontSize *= room / name.preferredWidth;
-        }
-
-        Ui.Label("Chance", face.transform, Ui.Bottom, new Vector2(0f, 4f), new Vector2(TileWidth - 16f, 40f), PullOdds.Percent(chance), 32f, Ui.Gold, bold: true);
+        Ui.Picture("Icon", face.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(50f, 50f), kind.icon);
+        Ui.Label("Name", face.transform, new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(600f, RowHeight - 8f), kind.beastName, TypeSize, Color.White, TextAnchor.MiddleLeft, bold: true).wrap = false;
+        Ui.Label("Chance", face.transform, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(180f, RowHeight - 8f), PullOdds.Percent(chance), TypeSize, Ui.Gold, TextAnchor.MiddleRight, bold: true);
     }
 }

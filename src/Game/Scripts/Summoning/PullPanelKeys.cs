@@ -9,9 +9,9 @@ public sealed class PullPanelKeys : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && BattleKeys.PressFirst(closeButtons))
         {
-            BattleKeys.PressFirst(closeButtons);
+            Input.UseKey(Key.Escape);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class BeastTileInfo : Component
         if (nameText is not null)
         {
             nameText.text = kind?.beastName ?? "?";
-            nameText.color = kind is null ? Color.White : RarityColorMap.GetColor(kind.rarity);
+            nameText.color = kind is null ? Color.White : RarityColorMap.GetTextColor(kind.rarity);
         }
 
         if (levelText is not null)

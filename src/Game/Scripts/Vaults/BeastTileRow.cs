@@ -7,9 +7,11 @@ public static class BeastTileRow
 {
     /// <summary>
     /// Adds a tile per beast in list order (its kind's icon, name, level and stars; a tap calls
-    /// <paramref name="onTap"/>), makes the row as wide as the tiles and scrolls it to its start.
+    /// <paramref name="onTap"/>), makes the row as wide as the tiles and scrolls it to its start. <paramref name="made"/>
+    /// hears of each tapable tile as it is made.
     /// </summary>
-    public static void Fill(RectTransform? row, ScrollRect? scroll, Template? template, List<BeastInstance> beasts, Action<BeastInstance, BeastUIButton> onTap)
+    public static void Fill(
+        RectTransform? row, ScrollRect? scroll, Template? template, List<BeastInstance> beasts, Action<BeastInstance, BeastUIButton> onTap, Action<BeastInstance, BeastUIButton>? made = null)
     {
         if (row is null)
         {
@@ -31,6 +33,7 @@ public static class BeastTileRow
             if (btn is not null && tile.GetComponentInChildren<Button>(includeInactive: true) is { } button)
             {
                 button.onClick.AddListener(() => onTap(beast, btn));
+                made?.Invoke(beast, btn);
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
@@ -14,6 +15,12 @@ public sealed class TeamSelection : Component
     /// <summary>Width of one tile in the row's units.</summary>
     public const float TileWidth = 120f;
 
+    /// <summary>The kinds of the last team started, in picking order ("17,3,5"): the next picker starts with them.</summary>
+    public const string LastTeamKey = "LastTeam";
+
+    /// <summary>What a fourth pick shows on screen; the log gets the longer warning.</summary>
+    public const string TeamFullMessage = "Team is full!";
+
     public RectTransform? vaultsUIParent;
     public ScrollRect? vaultsScrollRect;
     public Template? beastSelectUITemplate;
@@ -26,10 +33,21 @@ public sealed class TeamSelection : Component
     /// <summary>Pressable only while the team holds someone: a battle with no allies could never end.</summary>
     public Button? startButton;
 
+    /// <summary>Shown when the start button is pressed, so the speed can be changed during the throw-in.</summary>
+    public GameObject? speedButton;
+
+    /// <summary>The on-screen message line that says the team is full.</summary>
+    public ToastMessage? toast;
+
+    /// <summary>Told of every change of the team, to work out the odds of the new one.</summary>
+    public WinChanceEstimate? winChance;
+
+    private readonly List<(BeastInstance beast, BeastUIButton tile)> tiles = [];
+
     public void InitializeVaultsList()
     {
         ownedBeasts = SaveManager.Instance?.GetOwnedBeasts() ?? [];
-        BeastTileRow.Fill(vaultsUIParent, vaultsScrollRect, beastSelectUITemplate, ownedBeasts, SelectBeast);
+        BeastTileRow.Fill(vaultsUIParent, vaultsScrollRect, beastSelectUITemplate, ownedBeasts, SelectBeast, (beast, tile) => tiles.Add((beast, tile)));
     }
 
     /// <summary>Puts the beast in the team, or takes it out again; a full team takes no one more.</summary>
@@ -40,12 +58,14 @@ public sealed class TeamSelection : Component
             team.Remove(beastInstance);
             btn.SetSelected(false);
             UpdateVaultHolders();
+            winChance?.TeamChanged();
             return;
         }
 
         if (team.Count > MaxTeamSize - 1)
         {
             Log.Warning("Team is full! Cannot add more than 3 beasts.");
+            toast?.Show(TeamFullMessage);
             UpdateVaultHolders();
             return;
         }
@@ -53,16 +73,35 @@ public sealed class TeamSelection : Component
         team.Add(beastInstance);
         btn.SetSelected(true);
         UpdateVaultHolders();
+        winChance?.TeamChanged();
     }
 
     /// <summary>Bound to the start button: the battle gets the team list itself, and the picker goes away.</summary>
     public void StartBattle()
     {
+        Prefs.SetString(LastTeamKey, string.Join(',', team.Select(b => b.beastDataId.ToString(CultureInfo.InvariantCulture))));
         BattleManager.Instance?.SpawnTeam(team);
         foreach (GameObject element in preBattleElements)
         {
             element.SetActive(false);
         }
+
+        speedButton?.SetActive(true);
+    }
+
+    /// <summary>The kinds of the last team started, in picking order; empty when none is stored or it does not read.</summary>
+    public static List<int> RememberedTeam()
+    {
+        var ids = new List<int>();
+        foreach (string part in Prefs.GetString(LastTeamKey, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && !ids.Contains(id))
+            {
+                ids.Add(id);
+            }
+        }
+
+        return ids;
     }
 
     protected override void Awake()
@@ -70,6 +109,20 @@ public sealed class TeamSelection : Component
         InitializeVaultsList();
         team = [];
         startButton?.interactable = false;
+        PickRememberedTeam();
+    }
+
+    /// <summary>Picks the last team again, as taps on its tiles would; a beast no longer owned is left out.</summary>
+    private void PickRememberedTeam()
+    {
+        foreach (int id in RememberedTeam())
+        {
+            int at = tiles.FindIndex(t => t.beast.beastDataId == id);
+            if (at >= 0 && team.Count < MaxTeamSize)
+            {
+                SelectBeast(tiles[at].beast, tiles[at].tile);
+            }
+        }
     }
 
     private void UpdateVaultHolders()
