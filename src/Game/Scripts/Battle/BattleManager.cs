@@ -57,6 +57,12 @@ public sealed class BattleManager : Component
     // Dungeon Mode
     public FragmentUIController? fragmentUIController;
 
+    /// <summary>Fits the battle pose to the window before the camera flies there, and follows the fight.</summary>
+    public BattleFraming? framing;
+
+    /// <summary>Shows the deciding death and the wait before the end panel.</summary>
+    public BattleFinale? finale;
+
     private readonly WaitSeconds deathPause = new(1f);
     private readonly WaitSeconds endPanelPause = new(EndPanelDelay);
     private readonly List<MeshRenderer> dyingRenderers = [];
@@ -103,6 +109,7 @@ public sealed class BattleManager : Component
         IsBattleStarted = true;
         if (cameraTransform is not null && cameraPos is not null)
         {
+            framing?.FramePose(cameraPos);
             cameraTransform.DoMove(cameraPos.position, CameraFlightSeconds).SetEase(Ease.InOutQuad);
             cameraTransform.DoRotate(cameraPos.eulerAngles, CameraFlightSeconds).SetEase(Ease.InOutQuad).OnComplete(() =>
             {
@@ -201,6 +208,7 @@ public sealed class BattleManager : Component
 
             // A defeat pays nothing and keeps the stage.
             IsBattleDecided = true;
+            finale?.Play(won: false);
             StartSequence(ShowEndPanel(defeatUI, "Lose"));
             return;
         }
@@ -234,6 +242,7 @@ public sealed class BattleManager : Component
             Prefs.Save();
         }
 
+        finale?.Play(won: true);
         StartSequence(ShowEndPanel(victoryUI, "Victory"));
     }
 

@@ -11,8 +11,8 @@ public sealed class TeamSelection : Component
     /// <summary>The most beasts a team can hold.</summary>
     public const int MaxTeamSize = 3;
 
-    /// <summary>Width of one tile in the row's units.</summary>
-    public const float TileWidth = 120f;
+    /// <summary>Width of one tile in the row's units: room for the longest name at a readable size.</summary>
+    public const float TileWidth = 180f;
 
     public RectTransform? vaultsUIParent;
     public ScrollRect? vaultsScrollRect;
