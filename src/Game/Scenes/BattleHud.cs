@@ -32,6 +32,9 @@ public sealed class BattleHud
     public RectTransform banner = null!;
     public BattleFinale finale = null!;
 
+    /// <summary>The smallest type of the battle's interface: 14 pixels in the smallest window (360x640 shows a third of the reference).</summary>
+    public const float TextSize = 44f;
+
     private static readonly Color Dim = new(0.02f, 0.02f, 0.08f, 0.6f);
     private static readonly Color DefeatRed = new(1f, 0.46f, 0.4f, 1f);
 
@@ -100,9 +103,9 @@ public sealed class BattleHud
     {
         Image panel = Ui.Panel("TeamPanel", root, Ui.Bottom, new Vector2(0f, 24f), new Vector2(1040f, 770f), Ui.Navy, outline: Ui.Gold);
         teamPanel = panel.gameObject;
-        panel.gameObject.AddComponent<LandscapeFit>(f => f.landscapeScale = 0.6f);
+        panel.gameObject.AddComponent<LandscapeFit>(f => f.landscapeScale = 0.7f);
         Ui.Label("TitleText", panel.transform, Ui.Top, new Vector2(0f, -16f), new Vector2(980f, 70f), "Choose your team", 58f, Color.White, bold: true);
-        Ui.Label("HintText", panel.transform, Ui.Top, new Vector2(0f, -88f), new Vector2(980f, 54f), "Tap up to three beasts, then start", 42f, Ui.Soft);
+        Ui.Label("HintText", panel.transform, Ui.Top, new Vector2(0f, -88f), new Vector2(980f, 56f), "Tap up to three beasts, then start", TextSize, Ui.Soft);
         RarityLegend(panel.transform, -146f);
 
         RectTransform row = Ui.Box("TileRow", panel.transform, Ui.Top, new Vector2(0f, -208f), new Vector2(980f / TileRowScale, TileRowHeight));
@@ -132,18 +135,18 @@ public sealed class BattleHud
     /// </summary>
     private static void RarityLegend(Transform panel, float y)
     {
-        RectTransform legend = Ui.Box("RarityLegend", panel, Ui.Top, new Vector2(0f, y), new Vector2(980f, 54f));
-        (Rarity rarity, float width)[] entries = [(Rarity.Common, 156f), (Rarity.Rare, 100f), (Rarity.Legendary, 214f)];
-        float x = 324f;
-        Ui.Label("LegendText", legend.transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(x - 14f, 54f), "Badge colour:", 42f, Ui.Soft, TextAnchor.MiddleRight);
+        RectTransform legend = Ui.Box("RarityLegend", panel, Ui.Top, new Vector2(0f, y), new Vector2(1000f, 56f));
+        (Rarity rarity, float width)[] entries = [(Rarity.Common, 165f), (Rarity.Rare, 100f), (Rarity.Legendary, 226f)];
+        float x = 330f;
+        Ui.Label("LegendText", legend.transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(x - 12f, 56f), "Badge colour:", TextSize, Ui.Soft, TextAnchor.MiddleRight);
         foreach ((Rarity rarity, float width) in entries)
         {
             string word = rarity.ToString();
-            Image dot = Ui.Panel(word + "Badge", legend.transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(44f, 44f), RarityColorMap.GetColor(rarity), radius: 22f, outline: Color.White);
+            Image dot = Ui.Panel(word + "Badge", legend.transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), RarityColorMap.GetColor(rarity), radius: 20f, outline: Color.White);
             dot.outlineWidth = 3f;
             dot.raycastTarget = false;
-            Ui.Label(word + "Text", legend.transform, new Vector2(0f, 0.5f), new Vector2(x + 52f, 0f), new Vector2(width, 54f), word, 42f, Color.White, TextAnchor.MiddleLeft);
-            x += 52f + width + 14f;
+            Ui.Label(word + "Text", legend.transform, new Vector2(0f, 0.5f), new Vector2(x + 48f, 0f), new Vector2(width, 56f), word, TextSize, Color.White, TextAnchor.MiddleLeft);
+            x += 48f + width + 10f;
         }
     }
 
@@ -171,12 +174,12 @@ public sealed class BattleHud
         card.gameObject.AddComponent<FitUnder>(f => f.ceiling = banner);
         Transform c = card.transform;
         Ui.Label("TitleText", c, Ui.Top, new Vector2(0f, -26f), new Vector2(860f, 150f), title, 120f, titleColor, bold: true);
-        Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -176f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", 44f, Ui.Soft);
+        Ui.Label("StageCaption", c, Ui.Top, new Vector2(0f, -176f), new Vector2(860f, 56f), dungeon ? "Dungeon" : "Stage", TextSize, Ui.Soft);
         stageText = Ui.Label("StageText", c, Ui.Top, new Vector2(0f, -228f), new Vector2(860f, 108f), stage, dungeon ? 60f : 88f, Color.White, bold: true);
 
         if (victory && dungeon)
         {
-            Ui.Label("FragmentCaption", c, Ui.Top, new Vector2(0f, -340f), new Vector2(860f, 56f), "Fragment found", 44f, Ui.Soft);
+            Ui.Label("FragmentCaption", c, Ui.Top, new Vector2(0f, -340f), new Vector2(860f, 56f), "Fragment found", TextSize, Ui.Soft);
             Image bg = Ui.Panel("FragmentCard", c, Ui.Top, new Vector2(0f, -400f), new Vector2(740f, 450f), Color.White, radius: 36f, outline: Ui.GoldDark);
             Image icon = Ui.Picture("Icon", bg.transform, Ui.Top, new Vector2(0f, -18f), new Vector2(180f, 180f), null, new Color(1f, 1f, 1f, 0.95f));
             Text fragmentTitle = Ui.Label("TitleText", bg.transform, Ui.Top, new Vector2(0f, -204f), new Vector2(710f, 60f), "", 46f, Color.White, bold: true);

@@ -52,11 +52,11 @@ public static class ScreenPlacement
     }
 
     /// <summary>
-    /// Slides a column of rects sideways by whole column widths until none of them touches <paramref name="taken"/>
-    /// or <paramref name="keepClear"/>; a small step that also misses <paramref name="avoid"/> (other labels it may
-    /// cover, but had better not) comes first, and the side used last frame is kept while it is still free. The rects
-    /// are moved in place and kept inside <paramref name="bounds"/>. When no side is free the column stays where it
-    /// is, pushed down just far enough to stay clear of what it must keep clear of. Returns the side taken.
+    /// Slides a column of rects (newest, lowest first) sideways by whole column widths until none of them touches
+    /// <paramref name="taken"/> or <paramref name="keepClear"/>. A step that also misses <paramref name="avoid"/>
+    /// (labels it may cover, but had better not) comes first if it is small, then any step that lets the column rise
+    /// freely, and last the column is squeezed under what is above it, its older numbers stacked down from there. The
+    /// side used last frame is kept while it still serves. The rects are moved in place; returns the side taken.
     /// </summary>
     public static int PlaceColumn(Span<Rect> column, ReadOnlySpan<Rect> taken, ReadOnlySpan<Rect> avoid, ReadOnlySpan<Rect> keepClear, Rect bounds, float gap, int previous)
     {
@@ -71,38 +71,32 @@ public static class ScreenPlacement
             width = MathF.Max(width, r.width);
         }
 
-        int chosen = -1;
-        for (int pass = 0; pass < 2 && chosen < 0; pass++)
+        Span<Rect> trial = column.Length <= 32 ? stackalloc Rect[column.Length] : new Rect[column.Length];
+        for (int pass = 0; pass < 3; pass++)
         {
             ReadOnlySpan<Rect> soft = pass == 0 ? avoid : [];
             int steps = pass == 0 ? SmallColumnSteps : ColumnSteps.Length;
-            if (previous >= 0 && previous < steps && ColumnFree(column, ColumnSteps[previous] * (width + gap), taken, soft, keepClear, bounds, gap))
+            bool squeeze = pass == 2;
+            if (previous >= 0 && previous < steps && TryColumn(column, trial, ColumnSteps[previous] * (width + gap), taken, soft, keepClear, bounds, gap, squeeze))
             {
-                chosen = previous;
+                trial.CopyTo(column);
+                return previous;
             }
 
-            for (int i = 0; chosen < 0 && i < steps; i++)
+            for (int i = 0; i < steps; i++)
             {
-                if (ColumnFree(column, ColumnSteps[i] * (width + gap), taken, soft, keepClear, bounds, gap))
+                if (TryColumn(column, trial, ColumnSteps[i] * (width + gap), taken, soft, keepClear, bounds, gap, squeeze))
                 {
-                    chosen = i;
+                    trial.CopyTo(column);
+                    return i;
                 }
             }
         }
 
-        float shift = chosen >= 0 ? ColumnSteps[chosen] * (width + gap) : 0f;
-        for (int i = 0; i < column.Length; i++)
-        {
-            Rect r = Inside(column[i] with { x = column[i].x + shift }, bounds);
-            if (chosen < 0)
-            {
-                r = Below(r, keepClear, gap);
-            }
-
-            column[i] = r;
-        }
-
-        return Math.Max(chosen, 0);
+        // Crowded past every side: stay put, squeezed under what is above.
+        TryColumn(column, trial, 0f, [], [], keepClear, bounds, gap, squeeze: true);
+        trial.CopyTo(column);
+        return 0;
     }
 
     /// <summary><paramref name="r"/> moved the least way to lie inside <paramref name="bounds"/> (its top wins when it is too tall).</summary>
@@ -119,12 +113,55 @@ public static class ScreenPlacement
         return Inside(wanted with { x = wanted.x + (dx * (wanted.width + gap)), y = wanted.y + (dy * (wanted.height + gap)) }, bounds);
     }
 
-    private static bool ColumnFree(Span<Rect> column, float shift, ReadOnlySpan<Rect> taken, ReadOnlySpan<Rect> avoid, ReadOnlySpan<Rect> keepClear, Rect bounds, float gap)
+    /// <summary>
+    /// The column moved by <paramref name="shift"/> into <paramref name="into"/>: whether it stays in the bounds and
+    /// misses everything. When <paramref name="squeeze"/> is set, a column that would rise into what is above it (or
+    /// the top of the bounds) is stacked down from there instead of failing.
+    /// </summary>
+    private static bool TryColumn(Span<Rect> column, Span<Rect> into, float shift, ReadOnlySpan<Rect> taken, ReadOnlySpan<Rect> avoid, ReadOnlySpan<Rect> keepClear, Rect bounds, float gap, bool squeeze)
     {
-        foreach (Rect r in column)
+        float left = float.PositiveInfinity;
+        float right = float.NegativeInfinity;
+        for (int i = 0; i < column.Length; i++)
         {
-            Rect moved = r with { x = r.x + shift };
-            if (Inside(moved, bounds) != moved || !Free(moved, taken, keepClear, gap) || !Free(moved, avoid, [], gap))
+            into[i] = column[i] with { x = column[i].x + shift };
+            left = MathF.Min(left, into[i].x);
+            right = MathF.Max(right, into[i].xMax);
+        }
+
+        if (left < bounds.x || right > bounds.xMax)
+        {
+            return false;
+        }
+
+        // The lowest thing above the column's foot that it would rise into, over the column's width.
+        float foot = into[0].y;
+        float ceiling = bounds.yMax;
+        foreach (Rect k in keepClear)
+        {
+            if (k.xMax > left && k.x < right && k.yMax > foot)
+            {
+                ceiling = MathF.Min(ceiling, k.y - gap);
+            }
+        }
+
+        for (int i = into.Length - 1; i >= 0; i--)
+        {
+            float top = i == into.Length - 1 ? ceiling : into[i + 1].y - (gap * 0.5f);
+            if (into[i].yMax > top)
+            {
+                if (!squeeze)
+                {
+                    return false;
+                }
+
+                into[i] = into[i] with { y = top - into[i].height };
+            }
+        }
+
+        foreach (Rect r in into)
+        {
+            if (r.y < bounds.y || !Free(r, taken, keepClear, gap) || !Free(r, avoid, [], gap))
             {
                 return false;
             }
@@ -153,20 +190,6 @@ public static class ScreenPlacement
         }
 
         return true;
-    }
-
-    /// <summary>Pushed straight down until it clears every rect it overlaps.</summary>
-    private static Rect Below(Rect r, ReadOnlySpan<Rect> keepClear, float gap)
-    {
-        foreach (Rect k in keepClear)
-        {
-            if (r.Overlaps(k))
-            {
-                r = r with { y = k.y - gap - r.height };
-            }
-        }
-
-        return r;
     }
 
     private static (float, float, float)[] BuildBarSteps()
