@@ -20,11 +20,12 @@ public static class LayoutDump
             json.WriteNumber("width", runtime.Input.screenWidth);
             json.WriteNumber("height", runtime.Input.screenHeight);
             json.WriteStartArray("items");
-            foreach (Canvas canvas in runtime.UI.canvases)
+            ReadOnlySpan<Canvas> canvases = runtime.UI.canvases;
+            for (int i = 0; i < canvases.Length; i++)
             {
-                if (canvas.renderMode == CanvasRenderMode.ScreenSpace)
+                if (canvases[i].renderMode == CanvasRenderMode.ScreenSpace)
                 {
-                    WriteItems(json, canvas);
+                    WriteItems(json, canvases[i], i);
                 }
             }
 
@@ -35,7 +36,7 @@ public static class LayoutDump
         AtomicFile.WriteAllBytes(path, stream.ToArray());
     }
 
-    private static void WriteItems(Utf8JsonWriter json, Canvas canvas)
+    private static void WriteItems(Utf8JsonWriter json, Canvas canvas, int canvasIndex)
     {
         float pixelsPerUnit = canvas.scaleFactor;
         foreach (UIDrawItem item in canvas.drawItems)
@@ -55,7 +56,8 @@ public static class LayoutDump
             json.WriteNumber("w", Round(r.width));
             json.WriteNumber("h", Round(r.height));
             json.WriteNumber("alpha", Round(item.color.a));
-            json.WriteNumber("canvas", canvas.sortingOrder);
+            json.WriteNumber("canvas", canvasIndex);
+            json.WriteNumber("order", canvas.sortingOrder);
             if (item.graphic is Text text)
             {
                 json.WriteNumber("fontPixels", Round(text.fontSize * item.scale * pixelsPerUnit));
