@@ -78,8 +78,10 @@ public sealed class BattleHud
             i.raycastTarget = false;
             i.enabled = false;
         });
-        RectTransform holder = Ui.Box("Caption", group.transform, Ui.Center, new Vector2(0f, 260f), new Vector2(1000f, 170f));
+        // Just below the banner, over the fight's bars rather than over the fallen.
+        RectTransform holder = Ui.Box("Caption", group.transform, Ui.Top, new Vector2(0f, -196f), new Vector2(1000f, 150f));
         CanvasGroup captionGroup = holder.gameObject.AddComponent<CanvasGroup>(g => g.alpha = 0f);
+        holder.gameObject.SetActive(false);
         Text caption = Ui.Caption(holder.transform, "", 104f, Ui.Gold);
         caption.gameObject.name = "CaptionText";
         caption.outlineColor = new Color(0.05f, 0.04f, 0.12f, 0.95f);

@@ -163,7 +163,8 @@ public static class BattleScene
         manager.finale = hud.finale;
         hud.finale.manager = manager;
         hud.finale.framing = framing;
-        new GameObject("BattleOverlay").AddComponent<BattleOverlay>(o => o.keepClear = [.. topBar, hud.teamPanel.GetComponent<RectTransform>()!]);
+        RectTransform caption = hud.finale.captionGroup!.GetComponent<RectTransform>()!;
+        new GameObject("BattleOverlay").AddComponent<BattleOverlay>(o => o.keepClear = [.. topBar, hud.teamPanel.GetComponent<RectTransform>()!, caption]);
 
         new GameObject("BattleKeys").AddComponent<BattleKeys>(k =>
         {

@@ -74,6 +74,8 @@ public sealed class BattleFinale : Component
             caption.color = won ? Ui.Gold : new Color(1f, 0.5f, 0.45f, 1f);
         }
 
+        // Shown from now on, so the bars step out of its way before it fades in.
+        captionGroup?.gameObject.SetActive(true);
         SetAlpha(flash, FlashAlpha);
     }
 

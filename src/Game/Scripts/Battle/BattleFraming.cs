@@ -13,7 +13,7 @@ namespace BeastVaults.Game;
 public sealed class BattleFraming : Component
 {
     /// <summary>Canvas units kept free above a beast's bar point for its bar and rising numbers (besides the bar's own height).</summary>
-    public const float NumberRoom = 100f;
+    public const float NumberRoom = 70f;
 
     /// <summary>Canvas units kept free along the window's sides and bottom, besides half a bar sideways.</summary>
     public const float EdgeRoom = 36f;
@@ -22,7 +22,7 @@ public sealed class BattleFraming : Component
     public const float BarOverhang = 50f;
 
     /// <summary>How near the camera comes at the deciding death, as a share of the distance that fits the survivors.</summary>
-    public const float CloseInShare = 0.82f;
+    public const float CloseInShare = 0.9f;
 
     public CameraOrbit? orbit;
     public Camera? view;
