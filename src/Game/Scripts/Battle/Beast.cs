@@ -46,6 +46,7 @@ public sealed class Beast : Component
     private Beast? targetBeast;
 
     private readonly List<GameObject> candidates = [];
+    private readonly List<MeshRenderer> renderers = [];
 
     /// <summary>The record this beast was made from; none before <see cref="InitBeast"/>.</summary>
     public BeastInstance? instance => beastInstance;
@@ -272,7 +273,9 @@ public sealed class Beast : Component
     /// <summary>Colours the ring by side and sizes it to the beast's footprint (the model's shadow).</summary>
     private void ShowSideRing(bool enemy)
     {
-        foreach (MeshRenderer r in gameObject.GetComponentsInChildren<MeshRenderer>())
+        renderers.Clear();
+        gameObject.GetComponentsInChildren(renderers);
+        foreach (MeshRenderer r in renderers)
         {
             if (r != sideRing && r.castShadow)
             {
