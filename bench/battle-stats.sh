@@ -34,10 +34,11 @@ script=$dir/battle.txt
         echo "wait 0.2"
     done
     echo "key Enter"
-    # The pause button goes when the battle is decided, either way; the end panel follows 3 s later.
+    # The pause button goes when the battle is decided, either way; the end panel follows 3 s of game time later,
+    # a little more in real time after the deciding death's slow motion.
     echo "wait-until SpeedButton active 10"
     echo "wait-until PauseButton inactive 120"
-    echo "wait 3.5"
+    echo "wait 4"
 } >"$script"
 
 if [ "$team" = 3 ]; then

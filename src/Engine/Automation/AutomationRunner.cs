@@ -363,6 +363,15 @@ public sealed class AutomationRunner
                 // The shot is of the frame this step waited for, so the next step's input cannot reach it first.
                 return true;
 
+            case "dump-layout":
+                if (runtime.dataFolder.Length == 0)
+                {
+                    throw new AutomationFailure("the engine has no data folder to write to");
+                }
+
+                LayoutDump.Write(runtime, Path.Combine(runtime.dataFolder, a[0] + ".json"));
+                return true;
+
             case "clock":
                 HoldClock().Advance(TimeSpan.FromSeconds(AutomationScript.SignedSeconds(a[0], step.line)));
                 return true;

@@ -18,6 +18,7 @@ public static class AutomationScript
         ["pinch"] = (1, 1),
         ["key"] = (1, 1),
         ["screenshot"] = (1, 1),
+        ["dump-layout"] = (1, 1),
         ["clock"] = (1, 1),
         ["quit"] = (0, 0),
     };
@@ -148,9 +149,10 @@ public static class AutomationScript
                 Key(args[0], line);
                 break;
             case "screenshot":
+            case "dump-layout":
                 if (args[0].IndexOfAny(['/', '\\']) >= 0 || args[0].Contains("..", StringComparison.Ordinal))
                 {
-                    throw new FormatException($"line {line}: a screenshot name is a plain file name, not a path.");
+                    throw new FormatException($"line {line}: {verb} takes a plain file name, not a path.");
                 }
 
                 break;

@@ -25,6 +25,13 @@ public sealed class Camera : Component
 
     public Color skyBottom = new(0.78f, 0.86f, 0.95f);
 
+    /// <summary>
+    /// Slides the picture across the window without turning the camera, as a fraction of the window's size (x right,
+    /// y down): (0, 0.1) shows the point the camera looks at a tenth of the height below the middle. Projection, world
+    /// to screen and rays through pixels all include it, so what is drawn, tapped and reported stays in agreement.
+    /// </summary>
+    public Vector2 lensShift;
+
     /// <summary>Candidate for <see cref="main"/>; a camera that renders something else clears it.</summary>
     public bool isMain = true;
 
@@ -76,17 +83,26 @@ public sealed class Camera : Component
         float near = Math.Max(nearClip, 1e-4f);
         float far = Math.Max(farClip, near * 1.001f);
         aspect = aspect > 0f && float.IsFinite(aspect) ? aspect : 1f;
+        Matrix4x4 m;
         if (!openGlDepth)
         {
-            return Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, far);
+            m = Matrix4x4.CreatePerspectiveFieldOfView(fov, aspect, near, far);
+        }
+        else
+        {
+            float yScale = 1f / MathF.Tan(fov * 0.5f);
+            m = new Matrix4x4(
+                yScale / aspect, 0f, 0f, 0f,
+                0f, yScale, 0f, 0f,
+                0f, 0f, -(far + near) / (far - near), -1f,
+                0f, 0f, -2f * far * near / (far - near), 0f);
         }
 
-        float yScale = 1f / MathF.Tan(fov * 0.5f);
-        return new Matrix4x4(
-            yScale / aspect, 0f, 0f, 0f,
-            0f, yScale, 0f, 0f,
-            0f, 0f, -(far + near) / (far - near), -1f,
-            0f, 0f, -2f * far * near / (far - near), 0f);
+        // Clip w is the view depth (-z), so adding shift times it moves every point by the same share of the window.
+        Vector2 ndc = ShiftInNdc;
+        m.M31 -= ndc.X;
+        m.M32 -= ndc.Y;
+        return m;
     }
 
     /// <summary>
@@ -110,8 +126,9 @@ public sealed class Camera : Component
     {
         float aspect = Aspect(width, height);
         float tanHalf = MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * Deg2Rad * 0.5f);
-        float nx = width > 0 ? ((2f * pixel.X) / width) - 1f : 0f;
-        float ny = height > 0 ? 1f - ((2f * pixel.Y) / height) : 0f;
+        Vector2 shift = ShiftInNdc;
+        float nx = (width > 0 ? ((2f * pixel.X) / width) - 1f : 0f) - shift.X;
+        float ny = (height > 0 ? 1f - ((2f * pixel.Y) / height) : 0f) - shift.Y;
         Transform t = transform;
         Vector3 through = (t.right * (nx * tanHalf * aspect)) + (t.up * (ny * tanHalf)) + t.forward;
         return new Ray(t.position + (through * Math.Max(nearClip, 0f)), Vector3.Normalize(through));
@@ -120,6 +137,9 @@ public sealed class Camera : Component
     protected override void OnEnable() => gameObject.runtime.Cameras.Add(this);
 
     protected override void OnDisable() => gameObject.runtime.Cameras.Remove(this);
+
+    /// <summary>The lens shift in normalised device units (y up): the window spans 2 each way.</summary>
+    private Vector2 ShiftInNdc => new(lensShift.X * 2f, -lensShift.Y * 2f);
 
     private static float Aspect(int width, int height) => width > 0 && height > 0 ? (float)width / height : 1f;
 }

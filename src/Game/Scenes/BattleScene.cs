@@ -17,6 +17,9 @@ public static class BattleScene
     public const float LineGap = 12f;
     public const float PlaceGap = 3.2f;
 
+    /// <summary>How near the battle camera may come to the middle of the fight.</summary>
+    public const float NearestOrbit = 11f;
+
     /// <summary>The enemy side in a dungeon is one boss, shown this many times its usual size.</summary>
     public const float BossScale = 2f;
 
@@ -95,7 +98,7 @@ public static class BattleScene
             boss = new GameObject("BossBody", arena.transform);
             boss.transform.position = ArenaCentre + new Vector3(0f, 0f, (LineGap * 0.5f) + 1f);
             boss.transform.rotation = Rotations.Euler(0f, 180f, 0f);
-            BattleTemplates.BuildBody(boss, models, BossScale);
+            BattleTemplates.BuildBody(boss, models, BossScale, boss: true);
         }
 
         (GameObject holders, MeshRenderer[] markers, GameObject[] vaults) = HolderPlaces(teamPoints, models);
@@ -116,7 +119,8 @@ public static class BattleScene
             s.hand = hand;
             s.dungeonBeastParent = boss;
         });
-        new GameObject("DamagePopUpFactory").AddComponent<DamagePopUpFactory>(f =>
+        GameObject numbers = Ui.Canvas("DamagePopUpFactory", BattleTemplates.DamageNumberOrder);
+        numbers.AddComponent<DamagePopUpFactory>(f =>
         {
             f.damagePopUpTemplate = BattleTemplates.DamagePopUp();
             f.normalFont = Font.Regular;
@@ -165,6 +169,17 @@ public static class BattleScene
         manager.fragmentUIController = hud.fragmentCard;
         manager.rewardNotSavedText = hud.rewardNotSavedText;
 
+        RectTransform[] topBar = [hud.banner, hud.pauseButton.gameObject.GetComponent<RectTransform>()!, hud.speedButton.gameObject.GetComponent<RectTransform>()!];
+        BattleFraming framing = camera.GetComponent<BattleFraming>()!;
+        framing.manager = manager;
+        framing.keepClear = topBar;
+        manager.framing = framing;
+        manager.finale = hud.finale;
+        hud.finale.manager = manager;
+        hud.finale.framing = framing;
+        RectTransform caption = hud.finale.captionGroup!.GetComponent<RectTransform>()!;
+        new GameObject("BattleOverlay").AddComponent<BattleOverlay>(o => o.keepClear = [.. topBar, hud.teamPanel.GetComponent<RectTransform>()!, caption]);
+
         new GameObject("BattleKeys").AddComponent<BattleKeys>(k =>
         {
             // Resume first: while paused the pause button is still there, under the menu.
@@ -198,8 +213,18 @@ public static class BattleScene
         });
 
         // Off until the opening flight lands; the battle manager switches it on.
-        CameraOrbit orbit = camera.AddComponent<CameraOrbit>(o => o.targetPosition = ArenaCentre);
+        // Nearer than the orbit's default limit: a wide window has the room to show a close fight large.
+        CameraOrbit orbit = camera.AddComponent<CameraOrbit>(o =>
+        {
+            o.targetPosition = ArenaCentre;
+            o.minDistance = NearestOrbit;
+        });
         orbit.enabled = false;
+        camera.AddComponent<BattleFraming>(f =>
+        {
+            f.orbit = orbit;
+            f.view = camera.GetComponent<Camera>();
+        });
         return camera;
     }
 

@@ -83,7 +83,7 @@ public static class VaultsTab
         {
             v.vaultsUIParent = tiles;
             v.vaultsScrollRect = row;
-            v.beastSelectUITemplate = BattleTemplates.BeastTile(content.models.star, "VaultTile");
+            v.beastSelectUITemplate = BattleTemplates.BeastTile(content.models.star, "VaultTile", compact: true);
             v.beastNameText = name;
             v.beastNameText2 = name2;
             v.beastSpawnPoint = spawnPoint;
@@ -183,7 +183,7 @@ public static class VaultsTab
         });
         row.gameObject.AddComponent<RectMask>();
         RectTransform tiles = Ui.Box("Tiles", row.transform, new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(0f, 150f));
-        tiles.gameObject.AddComponent<TileRowLayout>();
+        tiles.gameObject.AddComponent<TileRowLayout>(l => l.spacing = VaultsUIController.TileWidth);
         ScrollRect scroll = row.gameObject.AddComponent<ScrollRect>(s =>
         {
             s.content = tiles;

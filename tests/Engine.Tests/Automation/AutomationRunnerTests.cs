@@ -228,6 +228,35 @@ public class AutomationRunnerTests : EngineTest
         Assert.Equal("Waiting", drawnAtShot);
     }
 
+    [Fact]
+    public void A_layout_dump_gives_every_visible_graphic_its_window_rect_and_its_type_in_pixels()
+    {
+        using var folder = new TempFolder("bv-dump-");
+        Host.Runtime.dataFolder = folder.Path;
+        Host.Runtime.Input.Queue.Resize(540, 960);
+        (Text label, _) = Screen();
+        label.fontSize = 60f;
+        var viewport = new GameObject("Viewport", label.transform.parent);
+        viewport.AddComponent<RectTransform>(r => r.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(200f, 200f)));
+        viewport.AddComponent<RectMask>();
+        var hidden = new GameObject("Hidden", viewport.transform);
+        hidden.AddComponent<RectTransform>(r => r.Place(new Vector2(0f, 1f), new Vector2(400f, 0f), new Vector2(100f, 100f)));
+        hidden.AddComponent<Image>();
+
+        (bool ok, string failure) = Play("dump-layout here");
+
+        Assert.True(ok, failure);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "here.json")));
+        Assert.Equal(540, doc.RootElement.GetProperty("width").GetInt32());
+        var items = doc.RootElement.GetProperty("items").EnumerateArray().ToDictionary(i => i.GetProperty("path").GetString()!);
+        Assert.False(items.ContainsKey("Canvas/Viewport/Hidden"), "a graphic the mask hides is not on screen");
+        System.Text.Json.JsonElement text = items["Canvas/Label"];
+        Assert.Equal(("text", "Waiting"), (text.GetProperty("kind").GetString(), text.GetProperty("text").GetString()));
+        Assert.Equal(30.0, text.GetProperty("fontPixels").GetDouble(), 2); // 540x960 shows the reference at half size
+        System.Text.Json.JsonElement button = items["Canvas/OpenButton"];
+        Assert.Equal((195.0, 450.0, 150.0, 60.0), (button.GetProperty("x").GetDouble(), button.GetProperty("y").GetDouble(), button.GetProperty("w").GetDouble(), button.GetProperty("h").GetDouble()));
+    }
+
     private sealed class ClockWatcher : Component
     {
         public DateTime last;

@@ -50,6 +50,32 @@ public class CameraTests : EngineTest
         Assert.True(Vector2.Distance(pixel, back.position) < 0.05f, $"landed at {back.position}");
     }
 
+    [Theory]
+    [InlineData(0f, 0.1f)]
+    [InlineData(-0.25f, -0.05f)]
+    public void A_lens_shift_slides_the_picture_and_rays_through_pixels_follow_it(float sx, float sy)
+    {
+        Camera cam = Cam();
+        var lookedAt = new Vector3(0f, 2f, 0f);
+        var off = new Vector3(1.5f, 0.5f, 3f);
+        Vector2 before = cam.WorldToScreen(off, Width, Height).position;
+        cam.lensShift = new Vector2(sx, sy);
+
+        Vector2 centre = cam.WorldToScreen(lookedAt, Width, Height).position;
+        Assert.True(Vector2.Distance(new Vector2(Width * (0.5f + sx), Height * (0.5f + sy)), centre) < 0.05f, $"the looked-at point is at {centre}");
+        Vector2 after = cam.WorldToScreen(off, Width, Height).position;
+        Assert.True(Vector2.Distance(before + new Vector2(Width * sx, Height * sy), after) < 0.05f, "every point slides by the same amount");
+
+        // The drawing matrix puts the point where the game reports it.
+        Vector4 clip = Vector4.Transform(new Vector4(Vector3.Transform(off, cam.viewMatrix), 1f), cam.ProjectionMatrix((float)Width / Height, openGlDepth: true));
+        var drawn = new Vector2(((clip.X / clip.W) + 1f) * 0.5f * Width, (1f - (clip.Y / clip.W)) * 0.5f * Height);
+        Assert.True(Vector2.Distance(after, drawn) < 0.05f, $"drawn at {drawn}, reported at {after}");
+
+        var pixel = new Vector2(100f, 700f);
+        Assert.True(cam.ScreenPointToRay(pixel, Width, Height).IntersectHorizontal(0f, out Vector3 ground));
+        Assert.True(Vector2.Distance(pixel, cam.WorldToScreen(ground, Width, Height).position) < 0.05f);
+    }
+
     [Fact]
     public void Both_projections_agree_with_the_view_and_keep_depth_in_their_range()
     {

@@ -166,7 +166,8 @@ internal sealed class BattleKit : IDisposable
 
     public static Template PopUp { get; } = new("PopUp", root =>
     {
-        new GameObject("Label", root.transform).AddComponent<Text3D>();
+        root.AddComponent<RectTransform>();
+        new GameObject("Label", root.transform).AddComponent<Text>();
         var c = new AnimatorController("Pop");
         c.AddState("Pop", new AnimationClip("Pop", 1f, false));
         c.AddState("PopCrit", new AnimationClip("PopCrit", 1f, false));

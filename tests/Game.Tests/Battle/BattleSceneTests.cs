@@ -122,20 +122,21 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
     }
 
     [Fact]
-    public void Health_bars_read_left_to_right_from_the_camera()
+    public void Health_bars_stand_on_the_screen_just_above_their_beasts_and_fill_from_the_badge()
     {
         Load(BattleScene.CampaignIndex);
         Camera cam = Camera.main!;
-        Canvas bar = Assert.Single(Objects.FindAll<Canvas>(), c => c.renderMode == CanvasRenderMode.WorldSpace);
-        Matrix4x4 toWorld = bar.GetCanvasToWorld(bar.faceCamera ? cam.transform.rotation : null);
-        Vector2 size = bar.GetComponent<RectTransform>()!.sizeDelta;
-        ScreenPoint left = cam.WorldToScreen(Vector3.Transform(new Vector3(0f, 0f, 0f), toWorld), 540, 960);
-        ScreenPoint right = cam.WorldToScreen(Vector3.Transform(new Vector3(size.X, 0f, 0f), toWorld), 540, 960);
-        ScreenPoint top = cam.WorldToScreen(Vector3.Transform(new Vector3(0f, size.Y, 0f), toWorld), 540, 960);
+        Beast enemy = Assert.Single(BattleManager.Instance!.enemies);
+        BeastCanvasController bar = enemy.healthBar!;
+        Runtime.UI.Layout();
 
-        Assert.True(right.position.X - left.position.X > 30f, $"the bar runs from {left.position} to {right.position}");
-        Assert.True(top.position.Y < left.position.Y, "the bar is upside down");
-        Assert.InRange(left.position.Y, 0f, 960f * 0.6f);
+        Rect plate = bar.plate!.windowRect;
+        Vector2 head = cam.WorldToScreen(bar.transform.position, 540, 960).position;
+        Assert.InRange(head.Y - plate.yMax, 0f, 10f);
+        Assert.InRange(plate.center.X - head.X, -1f, 1f);
+        Assert.Equal(CanvasRenderMode.ScreenSpace, bar.plate.canvas!.renderMode);
+        Assert.Equal((ImageType.Filled, FillMethod.Horizontal, 0), (bar.bar!.type, bar.bar.fillMethod, bar.bar.fillOrigin));
+        Assert.True(bar.levelCircle!.rectTransform!.windowRect.x < bar.bar.rectTransform!.windowRect.x, "the badge sits at the bar's left end");
     }
 
     [Fact]
@@ -278,24 +279,37 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
     }
 
     [Fact]
-    public void Damage_numbers_pop_up_rise_and_fade_within_a_second()
+    public void Damage_numbers_pop_up_above_their_beasts_bar_rise_and_fade_within_a_second()
     {
         Load(BattleScene.CampaignIndex);
         DamagePopUpFactory factory = DamagePopUpFactory.instance!;
         Assert.Equal(12, factory.pool.Count);
-        var at = new Vector3(6f, 3.5f, 28f);
+        BeastCanvasController bar = Assert.Single(BattleManager.Instance!.enemies).healthBar!;
 
-        factory.ShowPopUp(at, 42, Color.White, isCrit: true);
+        // Once the camera has flown to the fight, there is room above the bar.
+        Objects.FindFirst<TeamSelection>()!.StartBattle();
+        Assert.True(world.Host.StepUntil(() => BattleManager.Instance!.cameraOrbit!.enabled, 600));
+        factory.ShowPopUp(bar.transform.position, 42, Color.White, isCrit: true, bar);
         world.Host.StepSeconds(0.15f);
-        Text3D label = Assert.Single(Objects.FindAll<Text3D>());
+        Runtime.UI.Layout();
+        ShownNumber shown = Assert.Single(factory.shown.ToArray());
+        Text label = shown.popUp.GetComponentInChildren<Text>()!;
         Assert.Equal(("42", true), (label.text, label.bold));
-        Assert.Equal("PopCrit", label.transform.parent!.gameObject.GetComponent<Animator>()!.GetCurrentStateInfo().name);
-        Assert.True(label.transform.lossyScale.Y > 1.2f);
+        Assert.True(Active("CritText"));
+        Assert.Equal("PopCrit", shown.popUp.GetComponent<Animator>()!.GetCurrentStateInfo().name);
+        Assert.True(shown.popUp.transform.localScale.Y > 1f);
+        Rect first = label.rectTransform!.windowRect;
+        Assert.True(first.yMax <= bar.plate!.windowRect.y + 1f, $"the number at {first} should stand above its bar at {bar.plate.windowRect}");
+        float firstHeight = bar.plate.windowRect.y - first.yMax;
+
         world.Host.StepSeconds(0.8f);
-        Assert.True(label.transform.position.Y > at.Y + 1f);
-        Assert.True(label.alpha < 0.3f);
+        Runtime.UI.Layout();
+        float Height() => bar.plate.windowRect.y - label.rectTransform!.windowRect.yMax;
+        Assert.True(Height() > firstHeight + 20f, "it rises above its bar");
+        Assert.True(shown.popUp.GetComponent<CanvasGroup>()!.alpha < 0.3f);
         world.Host.StepSeconds(0.1f);
-        Assert.Empty(Objects.FindAll<Text3D>());
+        Assert.True(factory.shown.IsEmpty);
+        Assert.False(Active("DamagePopUp"));
         Assert.Equal(12, factory.pool.Count);
     }
 }

@@ -131,10 +131,11 @@ public sealed class BeastCombatTests : IDisposable
         target.ReceiveDamage(amount, isCrit: false, red);
 
         Assert.Equal(100 - dealt, target.currentHP);
-        Assert.Equal(1, Text3D.enabledTexts.Count);
-        Text3D number = Text3D.enabledTexts[0];
+        ShownNumber shown = Assert.Single(DamagePopUpFactory.instance!.shown.ToArray());
+        Text number = shown.popUp.GetComponentInChildren<Text>()!;
         Assert.Equal((dealt.ToString(), red), (number.text, number.color));
-        Assert.Equal(Beast.CommonCanvasHeight, number.transform.parent!.position.Y, 4);
+        Assert.Equal(Beast.CommonCanvasHeight, shown.position.Y, 4);
+        Assert.Same(target.healthBar, shown.owner);
     }
 
     [Theory]
@@ -152,7 +153,8 @@ public sealed class BeastCombatTests : IDisposable
 
         Assert.Equal(1000 - dealt, target.currentHP);
         Assert.Equal((1, 0), (kit.sounds.Count("AttackCrit"), kit.sounds.Count("Attack")));
-        Assert.True(Text3D.enabledTexts[0].bold);
+        ShownNumber shown = Assert.Single(DamagePopUpFactory.instance!.shown.ToArray());
+        Assert.True(shown.isCrit && shown.popUp.GetComponentInChildren<Text>()!.bold);
     }
 
     [Fact]

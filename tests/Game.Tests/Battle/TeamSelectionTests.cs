@@ -94,7 +94,7 @@ public sealed class TeamSelectionTests : IDisposable
         Assert.Equal([2, 17, 1, 3], picker.ownedBeasts.Select(b => b.beastDataId));
         Transform content = picker.vaultsUIParent!.transform;
         Assert.Equal(4, content.childCount);
-        Assert.Equal(480f, picker.vaultsUIParent.rect.width);
+        Assert.Equal(4 * TeamSelection.TileWidth, picker.vaultsUIParent.rect.width);
         Assert.Equal(0f, picker.vaultsScrollRect!.horizontalNormalizedPosition);
         for (int i = 0; i < 4; i++)
         {

@@ -89,7 +89,8 @@ public sealed class HudTests : IDisposable
     {
         var popUp = new Template("PopUp", root =>
         {
-            new GameObject("Label", root.transform).AddComponent<Text3D>();
+            root.AddComponent<RectTransform>();
+            new GameObject("Label", root.transform).AddComponent<Text>();
             root.AddComponent<Animator>(a => a.controller = PopController());
         });
         DamagePopUpFactory factory = new GameObject("DamagePopUpFactory").AddComponent<DamagePopUpFactory>(f =>
@@ -106,7 +107,7 @@ public sealed class HudTests : IDisposable
             factory.ShowPopUp(new Vector3(i, 2, 0), 10 + i, Color.White, isCrit: i == 1);
         }
 
-        List<Text3D> shown = [.. Objects.FindAll<Text3D>()];
+        List<Text> shown = [.. Objects.FindAll<Text>()];
         Assert.Equal(["10", "11", "12"], shown.Select(t => t.text));
         Assert.Equal([false, true, false], shown.Select(t => t.bold));
         Assert.Empty(factory.pool);
@@ -114,9 +115,9 @@ public sealed class HudTests : IDisposable
 
         world.Host.StepSeconds(1.05f);
         Assert.Equal(3, factory.pool.Count);
-        Assert.Empty(Objects.FindAll<Text3D>());
+        Assert.Empty(Objects.FindAll<Text>());
         factory.ShowPopUp(Vector3.One, 99, Color.White, isCrit: false);
-        Assert.Equal(["99"], Objects.FindAll<Text3D>().Select(t => t.text));
+        Assert.Equal(["99"], Objects.FindAll<Text>().Select(t => t.text));
     }
 
     [Fact]

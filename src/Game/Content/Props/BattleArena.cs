@@ -17,6 +17,7 @@ public static class BattleArena
     private static readonly Lazy<Mesh> MeadowGround = new(() => Ground(new Color(0.55f, 0.78f, 0.4f), new Color(0.36f, 0.62f, 0.33f), new Color32(196, 170, 112)));
     private static readonly Lazy<Mesh> RuinGround = new(() => Ground(new Color(0.33f, 0.3f, 0.38f), new Color(0.2f, 0.18f, 0.26f), new Color32(120, 96, 170)));
     private static readonly Lazy<Mesh> MarkerMesh = new(BuildMarker);
+    private static readonly Lazy<Mesh> SideRingMesh = new(BuildSideRing);
 
     public static Mesh Meadow => MeadowMesh.Value;
 
@@ -28,6 +29,9 @@ public static class BattleArena
 
     /// <summary>An empty holder place: a pale disc with a gold ring, flat on the ground.</summary>
     public static Mesh HolderMarker => MarkerMesh.Value;
+
+    /// <summary>A thin flat ring of radius 1 on the ground, painted by its material's first slot: the side a beast fights for.</summary>
+    public static Mesh SideRing => SideRingMesh.Value;
 
     /// <summary>The ground, and a worn ring in the middle where the beasts meet.</summary>
     private static Mesh Ground(Color inner, Color outer, Color32 ring)
@@ -170,6 +174,13 @@ public static class BattleArena
             b.Box(new Vector3(0.8f, 0.08f, 0.8f), Placement.At(at, Quaternion.CreateFromYawPitchRoll(a + (MathF.PI / 4f), 0f, 0f), Vector3.One), Paint.Own(new Color32(220, 190, 255), 0));
         }
 
+        return b.Build();
+    }
+
+    private static Mesh BuildSideRing()
+    {
+        var b = new MeshBuilder("Arena/SideRing");
+        b.Torus(0.07f, Placement.At(new Vector3(0f, 0.04f, 0f), new Vector3(1f, 0.35f, 1f)), Paint.Slot(0, 0), ringSegments: 36);
         return b.Build();
     }
 

@@ -60,6 +60,12 @@ public sealed class BattleManager : Component
     /// <summary>The end card's line saying the reward could not be saved; shown only then.</summary>
     public GameObject? rewardNotSavedText;
 
+    /// <summary>Fits the battle pose to the window before the camera flies there, and follows the fight.</summary>
+    public BattleFraming? framing;
+
+    /// <summary>Shows the deciding death and the wait before the end panel.</summary>
+    public BattleFinale? finale;
+
     private readonly WaitSeconds deathPause = new(1f);
     private readonly WaitSeconds endPanelPause = new(EndPanelDelay);
     private readonly List<MeshRenderer> dyingRenderers = [];
@@ -106,6 +112,7 @@ public sealed class BattleManager : Component
         IsBattleStarted = true;
         if (cameraTransform is not null && cameraPos is not null)
         {
+            framing?.FramePose(cameraPos);
             cameraTransform.DoMove(cameraPos.position, CameraFlightSeconds).SetEase(Ease.InOutQuad);
             cameraTransform.DoRotate(cameraPos.eulerAngles, CameraFlightSeconds).SetEase(Ease.InOutQuad).OnComplete(() =>
             {
@@ -204,6 +211,7 @@ public sealed class BattleManager : Component
 
             // A defeat pays nothing and keeps the stage.
             IsBattleDecided = true;
+            finale?.Play(won: false);
             StartSequence(ShowEndPanel(defeatUI, "Lose"));
             return;
         }
@@ -240,6 +248,7 @@ public sealed class BattleManager : Component
             rewardNotSavedText?.SetActive(EngineRuntime.Current.Prefs.IsDirty);
         }
 
+        finale?.Play(won: true);
         StartSequence(ShowEndPanel(victoryUI, "Victory"));
     }
 

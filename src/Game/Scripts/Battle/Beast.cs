@@ -39,10 +39,14 @@ public sealed class Beast : Component
     public ParticleEffect? appearVFX;
     private float canvasPos = 5f;
 
+    /// <summary>The ring on the ground in the side's colour, a second cue besides the bar's colour; shown while the beast fights.</summary>
+    public MeshRenderer? sideRing;
+
     // The target's agent, looked up once per target rather than every frame.
     private Beast? targetBeast;
 
     private readonly List<GameObject> candidates = [];
+    private readonly List<MeshRenderer> renderers = [];
 
     /// <summary>The record this beast was made from; none before <see cref="InitBeast"/>.</summary>
     public BeastInstance? instance => beastInstance;
@@ -61,6 +65,12 @@ public sealed class Beast : Component
     public float CritDamage => critDamage;
 
     public float CanvasHeight => canvasPos;
+
+    /// <summary>How far the beast's body reaches from its position along the ground (its shadow's radius).</summary>
+    public float footprint { get; private set; } = 1f;
+
+    /// <summary>The health bar's controller, found on creation.</summary>
+    public BeastCanvasController? healthBar => beastCanvasController;
 
     /// <summary>The beast being approached; none while there is no living opponent.</summary>
     public GameObject? CurrentTarget => currentTarget;
@@ -90,6 +100,8 @@ public sealed class Beast : Component
 
         beastCanvasController?.Setup(isEnemy, canvasPos, RarityColorMap.GetColor(beastData.rarity));
         beastCanvasController?.SetLevel(instance.level);
+        beastCanvasController?.SetName(beastData.beastName);
+        ShowSideRing(isEnemy);
 
         maxHP = currentHP = instance.GetHP();
         attackDamage = instance.GetAttack();
@@ -132,7 +144,7 @@ public sealed class Beast : Component
     public void ReceiveDamage(int amount, bool isCrit, Color damageColor)
     {
         int dealt = Math.Max(0, amount - (defense / 10));
-        DamagePopUpFactory.instance?.ShowPopUp(transform.position + (Vector3.UnitY * canvasPos), dealt, damageColor, isCrit);
+        DamagePopUpFactory.instance?.ShowPopUp(transform.position + (Vector3.UnitY * canvasPos), dealt, damageColor, isCrit, beastCanvasController);
         currentHP -= dealt;
         if (currentHP <= 0)
         {
@@ -254,6 +266,34 @@ public sealed class Beast : Component
         animator?.SetTrigger(BeastControllerFactory.Die);
         BattleManager.Instance?.BeastDied(this, beastData?.lightMat, beastData?.darkMat);
         beastCanvasController?.DisableCanvas();
+        sideRing?.enabled = false;
         enabled = false;
+    }
+
+    /// <summary>Colours the ring by side and sizes it to the beast's footprint (the model's shadow).</summary>
+    private void ShowSideRing(bool enemy)
+    {
+        renderers.Clear();
+        gameObject.GetComponentsInChildren(renderers);
+        foreach (MeshRenderer r in renderers)
+        {
+            if (r != sideRing && r.castShadow)
+            {
+                // The shadow is sized for the model at its own scale; a boss stands larger.
+                footprint = r.shadowRadius * MathF.Abs(transform.lossyScale.X);
+                break;
+            }
+        }
+
+        if (sideRing is null)
+        {
+            return;
+        }
+
+        sideRing.materials[0].color = enemy ? BeastCanvasController.EnemyBar : BeastCanvasController.TeamBar;
+        float radius = footprint;
+        Vector3 bodyScale = transform.lossyScale;
+        sideRing.transform.localScale = new Vector3(radius / MathF.Max(0.01f, bodyScale.X), 1f, radius / MathF.Max(0.01f, bodyScale.Z));
+        sideRing.enabled = true;
     }
 }

@@ -3,7 +3,11 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>The small health-bar canvas above a beast: side-coloured bar, rarity-coloured level badge, always facing the camera.</summary>
+/// <summary>
+/// The health bar of one beast: a side-coloured bar and a rarity-coloured level badge ringed in the side's colour.
+/// The controller's object hangs above the beast at the bar's height; the bar itself is drawn flat on the screen,
+/// where the battle overlay places it clear of every other bar.
+/// </summary>
 public sealed class BeastCanvasController : Component
 {
     public static readonly Color EnemyBar = new(1f, 0.2f, 0.2f, 1f);
@@ -14,21 +18,38 @@ public sealed class BeastCanvasController : Component
     public Image? levelCircle;
     public Transform? cam;
 
+    /// <summary>The bar's rect on the screen canvas: bar, badge and name move together when the overlay places it.</summary>
+    public RectTransform? plate;
+
+    /// <summary>The beast's name, on the boss's larger bar; other bars have none.</summary>
+    public Text? nameText;
+
     /// <summary>Seconds of game time a glide of the bar takes.</summary>
     public const float GlideSeconds = 0.5f;
+
+    /// <summary>Where the overlay last put the plate, in screen canvas units; numbers of this beast rise from its top.</summary>
+    public Rect placedRect { get; internal set; }
+
+    /// <summary>The overlay's last choice of place, kept so that a bar does not hop between two equal places.</summary>
+    internal int placeChoice = -1;
+
+    /// <summary>The sideways step of this beast's column of damage numbers last frame.</summary>
+    internal int columnChoice;
 
     public void Setup(bool isEnemy, float yPos, Color rarityColor)
     {
         System.Numerics.Vector3 p = transform.localPosition;
         transform.localPosition = p with { Y = yPos };
+        Color side = isEnemy ? EnemyBar : TeamBar;
         if (bar is not null)
         {
-            bar.color = isEnemy ? EnemyBar : TeamBar;
+            bar.color = side;
         }
 
         if (levelCircle is not null)
         {
             levelCircle.color = rarityColor;
+            levelCircle.outlineColor = side;
         }
 
         cam = Camera.main?.transform;
@@ -41,6 +62,9 @@ public sealed class BeastCanvasController : Component
             levelText.text = level.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>Writes the beast's name on a bar that has room for it.</summary>
+    public void SetName(string name) => nameText?.text = name;
 
     /// <summary>Glides the bar to the new share of health; a new call does not stop an older glide.</summary>
     public void UpdateHealthBar(float ratio) => bar?.DoFillAmount(ratio, GlideSeconds).SetEase(Ease.OutCubic);
@@ -56,6 +80,10 @@ public sealed class BeastCanvasController : Component
     public void DisableCanvas() => gameObject.SetActive(false);
 
     public void AlignCanvas() => transform.Rotate(new System.Numerics.Vector3(0f, 180f, 0f), Space.Self);
+
+    protected override void OnEnable() => BattleOverlay.Instance?.Track(this);
+
+    protected override void OnDisable() => BattleOverlay.Instance?.Untrack(this);
 
     protected override void Update()
     {

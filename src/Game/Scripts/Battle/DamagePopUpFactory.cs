@@ -1,10 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>Floating damage numbers from a fixed pool made once per battle scene; a hit with no free number shows none.</summary>
+/// <summary>
+/// Floating damage numbers from a fixed pool made once per battle scene; a hit with no free number shows none.
+/// The numbers are labels on a screen canvas: each remembers the point above the beast it was shown for, and the
+/// battle overlay lays them out as columns that rise above their beast's health bar.
+/// </summary>
 public sealed class DamagePopUpFactory : Component
 {
     public static DamagePopUpFactory? instance => Objects.Singleton<DamagePopUpFactory>();
@@ -15,21 +20,38 @@ public sealed class DamagePopUpFactory : Component
     public Font? normalFont;
     public Font? critFont;
 
-    private const float ShowSeconds = 1f;
+    /// <summary>Seconds of game time a number stays on screen.</summary>
+    public const float ShowSeconds = 1f;
 
-    // Pop-ups on screen and the game time each goes back, oldest first: the return wait of every number, kept
-    // here instead of one timed sequence per hit so that a hit allocates nothing.
-    private readonly List<(GameObject popUp, double returnAt)> showing = [];
+    /// <summary>Type heights, in screen canvas units, of an ordinary hit's number, a critical hit's, and the word over a critical one.</summary>
+    public const float NumberSize = 62f;
+    public const float CritNumberSize = 88f;
+    public const float CritWordSize = 50f;
 
-    // Each pooled number's label and animator, found once when the pool is made rather than on every hit.
-    private readonly Dictionary<GameObject, (Text3D? text, Animator? animator)> parts = [];
+    /// <summary>What a critical hit says above its number.</summary>
+    public const string CritWord = "CRIT!";
+
+    // Pop-ups on screen, oldest first: the return wait of every number, kept here instead of one timed sequence per
+    // hit so that a hit allocates nothing.
+    private readonly List<ShownNumber> showing = [];
+
+    // Each pooled number's parts, found once when the pool is made rather than on every hit.
+    private readonly Dictionary<GameObject, Parts> parts = [];
 
     // Damage numbers repeat; their texts are made once, the usual ones when the first battle loads, so that a number
     // shown for the first time in a fight costs nothing either.
     private static readonly string?[] NumberTexts = new string?[4096];
     private const int NumbersMadeAtLoad = 1000;
 
-    public void ShowPopUp(Vector3 position, int damage, Color textColor, bool isCrit)
+    /// <summary>The numbers on screen now, oldest first.</summary>
+    public ReadOnlySpan<ShownNumber> shown => CollectionsMarshal.AsSpan(showing);
+
+    /// <summary>
+    /// Shows <paramref name="damage"/> for the point <paramref name="position"/> (above the beast, at its bar's
+    /// height) in <paramref name="textColor"/>; a critical hit is bigger, bold and says so. <paramref name="owner"/>
+    /// is the bar of the beast that was hit, whose column the number joins.
+    /// </summary>
+    public void ShowPopUp(Vector3 position, int damage, Color textColor, bool isCrit, BeastCanvasController? owner = null)
     {
         FrameStats.Mark("damage number");
         if (pool.Count == 0)
@@ -38,32 +60,25 @@ public sealed class DamagePopUpFactory : Component
         }
 
         GameObject popUp = pool.Dequeue();
-        popUp.transform.position = position;
-        if (Camera.main is { } cam)
+        if (!parts.TryGetValue(popUp, out Parts found))
         {
-            Vector3 away = position - cam.transform.position;
-            if (away.LengthSquared() > 1e-12f)
-            {
-                popUp.transform.rotation = Rotations.LookRotation(away, Vector3.UnitY);
-            }
+            found = Find(popUp);
         }
 
-        if (!parts.TryGetValue(popUp, out (Text3D? text, Animator? animator) found))
-        {
-            found = Parts(popUp);
-        }
-
-        Text3D? text = found.text;
+        Text? text = found.text;
         if (text is not null)
         {
             text.text = NumberText(damage);
             text.font = isCrit ? critFont : normalFont;
             text.color = textColor;
+            text.fontSize = isCrit ? CritNumberSize : NumberSize;
         }
 
+        found.critWord?.SetActive(isCrit);
+        found.rect?.sizeDelta = Size(text, isCrit);
         popUp.SetActive(true);
         found.animator?.Play(isCrit ? "PopCrit" : "Pop");
-        showing.Add((popUp, EngineRuntime.Current.Time.timeAsDouble + ShowSeconds));
+        showing.Add(new ShownNumber(popUp, found.rect, EngineRuntime.Current.Time.timeAsDouble + ShowSeconds, position, owner, isCrit));
     }
 
     protected override void Awake()
@@ -90,7 +105,7 @@ public sealed class DamagePopUpFactory : Component
             GameObject popUp = damagePopUpTemplate.Instantiate(transform);
             popUp.SetActive(false);
             pool.Enqueue(popUp);
-            parts[popUp] = Parts(popUp);
+            parts[popUp] = Find(popUp);
         }
     }
 
@@ -116,8 +131,31 @@ public sealed class DamagePopUpFactory : Component
         }
     }
 
-    private static (Text3D? text, Animator? animator) Parts(GameObject popUp) =>
-        (popUp.GetComponentInChildren<Text3D>(includeInactive: true), popUp.GetComponentInChildren<Animator>(includeInactive: true));
+    /// <summary>The number's box before the pop's scale: its width as the font draws it, and the crit word's line above.</summary>
+    private Vector2 Size(Text? text, bool isCrit)
+    {
+        if (text is null)
+        {
+            return new Vector2(NumberSize, NumberSize);
+        }
+
+        ITextMeasurer measure = EngineRuntime.Current.UI.textMeasurer;
+        float width = measure.MeasureWidth(text.text, text.fontSize, text.bold) + (text.fontSize * 0.3f);
+        float height = measure.LineHeight(text.fontSize);
+        if (isCrit)
+        {
+            width = MathF.Max(width, measure.MeasureWidth(CritWord, CritWordSize, true) + (CritWordSize * 0.3f));
+            height += measure.LineHeight(CritWordSize);
+        }
+
+        return new Vector2(width, height);
+    }
+
+    private static Parts Find(GameObject popUp) => new(
+        popUp.GetComponentInChildren<Text>(includeInactive: true),
+        popUp.GetComponentInChildren<Animator>(includeInactive: true),
+        popUp.transform.Find("CritText")?.gameObject,
+        popUp.GetComponent<RectTransform>());
 
     private static string NumberText(int value)
     {
@@ -128,4 +166,7 @@ public sealed class DamagePopUpFactory : Component
 
         return NumberTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>A pooled number's label, animator, crit word and rect.</summary>
+    private readonly record struct Parts(Text? text, Animator? animator, GameObject? critWord, RectTransform? rect);
 }

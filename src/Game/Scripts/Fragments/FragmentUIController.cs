@@ -2,12 +2,18 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>A fragment card: rarity-coloured background, slot picture and the two stat lines.</summary>
+/// <summary>A fragment card: rarity-coloured background, slot picture, the two stat lines, and on cards with room a title naming its rarity and slot.</summary>
 public sealed class FragmentUIController : Component
 {
     public Image? bg;
     public Image? icon;
     public Text? statsText;
+
+    /// <summary>"Rare Claw fragment": set on cards that have a title line.</summary>
+    public Text? titleText;
+
+    /// <summary>What a fragment is called on a card: its rarity and its slot.</summary>
+    public static string Title(Fragment fragment) => $"{fragment.rarity} {fragment.slotType} fragment";
 
     /// <summary>Fills the card, or hides it for no fragment or an empty slot record.</summary>
     public void SetFragment(Fragment? fragment)
@@ -36,6 +42,14 @@ public sealed class FragmentUIController : Component
                 // Yellow cards need dark text; the colour then stays for later cards, as designed.
                 statsText.color = Color.Black;
             }
+        }
+
+        if (titleText is not null)
+        {
+            titleText.text = Title(fragment);
+
+            // Like the stat lines: dark on the yellow of a legendary card.
+            titleText.color = fragment.rarity == Rarity.Legendary ? Color.Black : Color.White;
         }
 
         gameObject.SetActive(true);

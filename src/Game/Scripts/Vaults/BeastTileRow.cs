@@ -7,11 +7,11 @@ public static class BeastTileRow
 {
     /// <summary>
     /// Adds a tile per beast in list order (its kind's icon, name, level and stars; a tap calls
-    /// <paramref name="onTap"/>), makes the row as wide as the tiles and scrolls it to its start. <paramref name="made"/>
+    /// <paramref name="onTap"/>), makes the row <paramref name="tileWidth"/> per tile wide and scrolls it to its start. <paramref name="made"/>
     /// hears of each tapable tile as it is made.
     /// </summary>
     public static void Fill(
-        RectTransform? row, ScrollRect? scroll, Template? template, List<BeastInstance> beasts, Action<BeastInstance, BeastUIButton> onTap, Action<BeastInstance, BeastUIButton>? made = null)
+        RectTransform? row, ScrollRect? scroll, Template? template, List<BeastInstance> beasts, float tileWidth, Action<BeastInstance, BeastUIButton> onTap, Action<BeastInstance, BeastUIButton>? made = null)
     {
         if (row is null)
         {
@@ -37,7 +37,7 @@ public static class BeastTileRow
             }
         }
 
-        row.SetWidth(beasts.Count * TeamSelection.TileWidth);
+        row.SetWidth(beasts.Count * tileWidth);
         if (scroll is not null)
         {
             scroll.horizontalNormalizedPosition = 0f;

@@ -12,8 +12,8 @@ public sealed class TeamSelection : Component
     /// <summary>The most beasts a team can hold.</summary>
     public const int MaxTeamSize = 3;
 
-    /// <summary>Width of one tile in the row's units.</summary>
-    public const float TileWidth = 120f;
+    /// <summary>Width of one tile in the row's units: room for the longest name at a readable size.</summary>
+    public const float TileWidth = 180f;
 
     /// <summary>The kinds of the last team started, in picking order ("17,3,5"): the next picker starts with them.</summary>
     public const string LastTeamKey = "LastTeam";
@@ -47,7 +47,7 @@ public sealed class TeamSelection : Component
     public void InitializeVaultsList()
     {
         ownedBeasts = SaveManager.Instance?.GetOwnedBeasts() ?? [];
-        BeastTileRow.Fill(vaultsUIParent, vaultsScrollRect, beastSelectUITemplate, ownedBeasts, SelectBeast, (beast, tile) => tiles.Add((beast, tile)));
+        BeastTileRow.Fill(vaultsUIParent, vaultsScrollRect, beastSelectUITemplate, ownedBeasts, TileWidth, SelectBeast, (beast, tile) => tiles.Add((beast, tile)));
     }
 
     /// <summary>Puts the beast in the team, or takes it out again; a full team takes no one more.</summary>

@@ -12,6 +12,9 @@ public sealed class VaultsUIController : Component
     /// <summary>Gold per level the beast has now.</summary>
     public const int LevelUpPricePerLevel = 100;
 
+    /// <summary>Each tile's share of the row's width.</summary>
+    public const float TileWidth = 120f;
+
     private static readonly Color OpenTabTint = new(0f, 1f, 0f, 1f);
     private static readonly Color ClosedTabTint = new(1f, 1f, 1f, 1f);
 
@@ -70,7 +73,7 @@ public sealed class VaultsUIController : Component
     {
         ChildObjects.DestroyAll(vaultsUIParent);
         ownedBeasts = SaveManager.Instance?.GetOwnedBeasts() ?? [];
-        BeastTileRow.Fill(vaultsUIParent, vaultsScrollRect, beastSelectUITemplate, ownedBeasts, (beast, _) => SelectBeast(beast.beastDataId));
+        BeastTileRow.Fill(vaultsUIParent, vaultsScrollRect, beastSelectUITemplate, ownedBeasts, TileWidth, (beast, _) => SelectBeast(beast.beastDataId));
     }
 
     /// <summary>Shows the selected beast's worn fragments on the four slot cards; an empty slot hides its card.</summary>
