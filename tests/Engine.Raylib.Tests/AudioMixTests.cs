@@ -60,6 +60,25 @@ public sealed class AudioMixTests
     }
 
     [AudioMixFact]
+    public void A_centred_voice_reaches_each_channel_at_0_69_of_its_level()
+    {
+        // raylib's pan law at the centre: what a sound's level becomes in the mix, which leaves the game headroom.
+        using AlsaFileSink sink = AlsaFileSink.TryCreate()!;
+        long before;
+        using (RaylibAudioDevice audio = RaylibAudioDevice.Open())
+        {
+            float[] sine = [.. Enumerable.Range(0, 4800).Select(i => 0.5f * MathF.Sin(2f * MathF.PI * 200f * i / 48000f))];
+            SoundVoice voice = audio.CreateVoice(audio.LoadClip("half", new AudioClip("half", 48000, 1, sine).ToWav16()));
+            Assert.True(SpinUntil(() => sink.MixLength > 0), "the device never started mixing");
+            before = sink.MixLength;
+            voice.Play();
+            Assert.True(SpinUntil(() => !voice.IsPlaying), "the clip never finished");
+        }
+
+        Assert.Equal(0.5f * 0.6875f, sink.Peak(before, before + Window), 0.005f);
+    }
+
+    [AudioMixFact]
     public void Eight_full_scale_voices_at_once_are_limited_under_full_scale_not_clipped()
     {
         using AlsaFileSink sink = AlsaFileSink.TryCreate()!;
