@@ -11,7 +11,9 @@ internal static class ClipShaper
     /// <summary>Nothing the game plays may peak above this; it leaves headroom for several sounds at once.</summary>
     public const float MaxPeak = 0.89f;
 
-    public static float[] Buffer(double seconds) => new float[(int)(seconds * SampleRate)];
+    public static int Frames(double seconds) => (int)(seconds * SampleRate);
+
+    public static float[] Buffer(double seconds) => new float[Frames(seconds)];
 
     /// <summary>
     /// Brings the clip to the level <see cref="SoundLevels"/> sets for its name, riding the gain down wherever that

@@ -34,7 +34,8 @@ internal static class CrySynth
         // onsets from landing on one another in step.
         int lead = (int)(random.Range(0f, 0.05f) * Sr);
 
-        float[] buf = ClipShaper.Buffer(seconds);
+        float[] clip = new float[lead + ClipShaper.Frames(seconds)];
+        Span<float> buf = clip.AsSpan(lead);
         switch (family)
         {
             case 0:
@@ -67,14 +68,12 @@ internal static class CrySynth
             }
         }
 
-        float[] clip = new float[lead + buf.Length];
-        buf.CopyTo(clip, lead);
         return ClipShaper.Finish(spec.soundEffect, clip, 0.004f, 0.04f);
     }
 
     /// <summary>A deep moan or grunt through a low, closed throat, with stones grinding in it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Rumble(float[] buf, CryVoice v)
+    private static void Rumble(Span<float> buf, CryVoice v)
     {
         double f0 = 62.0 * v.pitch;
         var low = new StateVariableFilter(Sr, 600f, 0.7f);
@@ -114,7 +113,7 @@ internal static class CrySynth
 
     /// <summary>Chirps that sweep with the call's pitch line; big birds of prey add a noisy, wavering screech.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Screech(float[] buf, CryVoice v, float size)
+    private static void Screech(Span<float> buf, CryVoice v, float size)
     {
         double f0 = 1500.0 * v.pitch;
         float screech = Math.Clamp((size - 1.05f) / 0.5f, 0f, 1f);
@@ -139,7 +138,7 @@ internal static class CrySynth
 
     /// <summary>Breath through a narrow band that moves with the call, over a hum; rare kinds rattle.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Hiss(float[] buf, CryVoice v)
+    private static void Hiss(Span<float> buf, CryVoice v)
     {
         // The vowel places the hiss between a soft "sh" and a sharp "s".
         float centre = 2600f * v.formant * v.vowelSecond;
@@ -173,7 +172,7 @@ internal static class CrySynth
 
     /// <summary>A brassy honk that scoops up into each call, through one nasal resonance.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Honk(float[] buf, CryVoice v)
+    private static void Honk(Span<float> buf, CryVoice v)
     {
         double f0 = 330.0 * v.pitch;
         var filter = new StateVariableFilter(Sr, 1000f, 0.9f);
@@ -210,7 +209,7 @@ internal static class CrySynth
     /// huff of breath; both go through a warm, open mouth.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Growl(float[] buf, CryVoice v)
+    private static void Growl(Span<float> buf, CryVoice v)
     {
         double f0 = 125.0 * v.pitch;
         var low = new StateVariableFilter(Sr, 2600f, 0.6f);
@@ -245,7 +244,7 @@ internal static class CrySynth
 
     /// <summary>Clicks in bursts, like a beak or mandibles working.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Chitter(float[] buf, CryVoice v)
+    private static void Chitter(Span<float> buf, CryVoice v)
     {
         float rate = v.random.Range(16f, 30f) * MathF.Sqrt(v.pitch);
         float centre = 2300f * MathF.Sqrt(v.pitch) * v.formant;

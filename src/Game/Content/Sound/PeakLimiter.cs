@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 
 namespace BeastVaults.Game;
@@ -19,18 +20,16 @@ internal static class PeakLimiter
     public static float Apply(float[] mono, float ceiling, int sampleRate)
     {
         int n = mono.Length;
-        var gain = new float[n];
-        bool over = false;
+        if (SoftLimiter.Peak(mono) <= ceiling)
+        {
+            return 0f;
+        }
+
+        float[] gain = ArrayPool<float>.Shared.Rent(n);
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Abs(mono[i]);
             gain[i] = a > ceiling ? ceiling / a : 1f;
-            over |= a > ceiling;
-        }
-
-        if (!over)
-        {
-            return 0f;
         }
 
         // Each pass lets the gain change by at most a fixed ratio per sample, and only ever lowers it, so what it
@@ -54,6 +53,7 @@ internal static class PeakLimiter
             least = Math.Min(least, gain[i]);
         }
 
+        ArrayPool<float>.Shared.Return(gain);
         return -20f * MathF.Log10(least);
     }
 }
