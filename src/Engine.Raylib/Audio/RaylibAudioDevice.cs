@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -5,11 +7,16 @@ namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// The sound card through raylib: clips from in-memory WAV files, voices that play them, streamed music and a
-/// master volume. Where no device opens (servers, CI) it says so once and every call quietly does nothing.
+/// master volume, and a limiter on the finished mix so that many sounds at once never clip. Where no device opens
+/// (servers, CI) it says so once and every call quietly does nothing.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IDisposable
 {
     private static readonly byte[] WavExtension = ".wav\0"u8.ToArray();
+
+    // raylib has one mixer per process and its processor callback carries no state of its own, so the limiter it
+    // calls is the one of the open device; only the mixer's thread touches it between attach and detach.
+    private static OutputLimiter? outputLimiter;
 
     private readonly List<SoundClip> clips = [];
     private readonly List<SoundVoice> voices = [];
@@ -21,6 +28,9 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
     {
         IsAvailable = available;
     }
+
+    /// <summary>raylib mixes in stereo floats.</summary>
+    private const int Channels = 2;
 
     /// <summary>True when sound really reaches a device.</summary>
     public bool IsAvailable { get; }
@@ -47,6 +57,11 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
         if (!ready)
         {
             Log.Info("No audio device; sound is off.");
+        }
+        else
+        {
+            outputLimiter = new OutputLimiter(Channels);
+            RaylibApi.AttachAudioMixedProcessor(&LimitMix);
         }
 
         return new RaylibAudioDevice(ready);
@@ -207,8 +222,14 @@ public sealed unsafe class RaylibAudioDevice : IDisposable
             track.Unloaded = true;
         }
 
+        RaylibApi.DetachAudioMixedProcessor(&LimitMix);
+        outputLimiter = null;
         RaylibApi.CloseAudioDevice();
     }
+
+    /// <summary>Runs on the mixer's thread with the mixer's lock held, after every voice and stream is summed.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) => outputLimiter?.Process(new Span<float>(buffer, (int)frames * Channels));
 
     private static WavInfo ReadInfo(string name, byte[] wav)
     {

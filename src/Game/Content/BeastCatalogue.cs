@@ -220,6 +220,11 @@ public static class BeastCatalogue
             throw Fail(label, $"look.spikes {look.spikes} is outside 0..{BeastLook.MaxSpikes}");
         }
 
+        if (look.call is < 0 or > BeastLook.MaxCall)
+        {
+            throw Fail(label, $"look.call {look.call} is outside 0..{BeastLook.MaxCall}");
+        }
+
         return look;
     }
 

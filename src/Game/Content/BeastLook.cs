@@ -9,6 +9,7 @@ public sealed class BeastLook
     public const int MaxHorns = 4;
     public const int MaxEyes = 6;
     public const int MaxSpikes = 12;
+    public const int MaxCall = 4;
 
     /// <summary>Taken from the family when the kind does not name its own.</summary>
     public BodyPlan bodyPlan = BodyPlan.Quadruped;
@@ -39,4 +40,7 @@ public sealed class BeastLook
 
     /// <summary>Eyes and markings glow softly; reserved for kinds that should read as special at a glance.</summary>
     public bool glow;
+
+    /// <summary>Which of its family's calls the cry uses, 1 to <see cref="MaxCall"/>; 0 lets the kind's name choose.</summary>
+    public int call;
 }

@@ -110,6 +110,7 @@ public class BeastCatalogueTests
         { Catalogue(Kind("Alpha", 1, look: """{"tail": "fluffy"}""")), "beast 'Alpha' (id 1): look.tail is \"fluffy\", not one of none, short, long, club" },
         { Catalogue(Kind("Alpha", 1, look: """{"hornCount": 2}""")), "beast 'Alpha' (id 1): look has 2 horns of shape None" },
         { Catalogue(Kind("Alpha", 1, look: """{"size": 3}""")), "beast 'Alpha' (id 1): look.size 3 is outside" },
+        { Catalogue(Kind("Alpha", 1, look: """{"call": 5}""")), "beast 'Alpha' (id 1): look.call 5 is outside 0..4" },
         { Catalogue(Kind("Alpha", 1)).Replace("#336699", "#33669"), "family 'Ridgers' (id 1): \"accent\" is #33669" },
         { Catalogue(Kind("Alpha", 1)).Replace("raptor", "blob"), "family 'Ridgers' (id 1): \"bodyPlan\" is \"blob\"" },
         { Catalogue(Kind("Alpha", 1)).Replace("\"id\": 1", "\"id\": 0"), "family 'Ridgers' (id 0): id 0 is already used by family 'Coilers'" },

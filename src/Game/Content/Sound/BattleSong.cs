@@ -18,8 +18,17 @@ internal sealed class BattleSong : Song
 
     private static readonly int[] ArpeggioOrder = [0, 1, 2, 3, 2, 1, 0, 1];
 
+    // The tune starts in the first bar, since a fight rarely outlasts half the loop; its second half climbs higher.
     private static readonly (int bar, double beat, double beats, int midi)[] Lead =
     [
+        (0, 2, 1, 69), (0, 3, 1, 72),
+        (1, 0, 1.5, 77), (1, 1.5, 0.5, 76), (1, 2, 2, 72),
+        (2, 0, 1, 76), (2, 1, 1, 79), (2, 2, 1.5, 76), (2, 3.5, 0.5, 74),
+        (3, 0, 3, 74), (3, 3, 1, 71),
+        (4, 0, 1.5, 72), (4, 1.5, 0.5, 71), (4, 2, 1, 69), (4, 3, 1, 72),
+        (5, 0, 1.5, 77), (5, 1.5, 0.5, 76), (5, 2, 1, 74), (5, 3, 1, 72),
+        (6, 0, 1, 71), (6, 1, 1, 74), (6, 2, 2, 79),
+        (7, 0, 3, 76), (7, 3, 1, 71),
         (8, 0, 1, 74), (8, 1, 1, 77), (8, 2, 1.5, 81), (8, 3.5, 0.5, 79),
         (9, 0, 2, 76), (9, 2, 1, 72), (9, 3, 1, 76),
         (10, 0, 1, 77), (10, 1, 0.5, 76), (10, 1.5, 0.5, 74), (10, 2, 1, 72), (10, 3, 1, 69),
@@ -52,7 +61,7 @@ internal sealed class BattleSong : Song
 
     public override float ReverbWet => 0.8f;
 
-    public override float Loudness => 0.17f;
+    protected override IReadOnlyList<(int bar, double beat, double beats, int midi)> TuneBars => Lead;
 
     public override void ComposeBar(int bar, MixBuffer mix)
     {
@@ -112,7 +121,9 @@ internal sealed class BattleSong : Song
         {
             if (n.bar == bar)
             {
-                LeadVoice.Play(mix, new SongNote(At(bar, n.beat), (n.beats * beat) - 0.03, n.midi, 0.9f), LeadPlace, 2400f);
+                // The first statement is a little softer, so the climb in the second half lifts.
+                float velocity = bar < 8 ? 0.78f : 0.9f;
+                LeadVoice.Play(mix, new SongNote(At(bar, n.beat), (n.beats * beat) - 0.03, n.midi, velocity), LeadPlace, 2400f);
             }
         }
     }

@@ -3,7 +3,7 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>Turns a raw mono render into a finished clip: no DC, edges faded to rest, peak set to a chosen level.</summary>
+/// <summary>Turns a raw mono render into a finished clip: no DC, edges faded to rest, loudness set for its role.</summary>
 internal static class ClipShaper
 {
     public const int SampleRate = 44100;
@@ -11,16 +11,33 @@ internal static class ClipShaper
     /// <summary>Nothing the game plays may peak above this; it leaves headroom for several sounds at once.</summary>
     public const float MaxPeak = 0.89f;
 
-    public static float[] Buffer(double seconds) => new float[(int)(seconds * SampleRate)];
+    public static int Frames(double seconds) => (int)(seconds * SampleRate);
 
-    public static AudioClip Finish(string name, float[] mono, float peak, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.012f)
+    public static float[] Buffer(double seconds) => new float[Frames(seconds)];
+
+    /// <summary>
+    /// Brings the clip to the level <see cref="SoundLevels"/> sets for its name, riding the gain down wherever that
+    /// would peak over <see cref="MaxPeak"/>; since limiting takes a little loudness away, it measures again and makes
+    /// up what was lost, a few times at most.
+    /// </summary>
+    public static AudioClip Finish(string name, float[] mono, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.012f)
     {
         RemoveDc(mono);
         FadeEdges(mono, (int)(fadeInSeconds * SampleRate), (int)(fadeOutSeconds * SampleRate));
-        float current = SoftLimiter.Peak(mono);
-        if (current > 0f)
+        double target = SoundLevels.TargetFor(name);
+        for (int pass = 0; pass < 4; pass++)
         {
-            SoftLimiter.Scale(mono, Math.Min(peak, MaxPeak) / current);
+            double reading = Loudness.Measure(mono, 1, SampleRate).momentaryMax;
+            if (Math.Abs(reading - target) < 0.05)
+            {
+                break;
+            }
+
+            SoftLimiter.Scale(mono, Loudness.GainFor(reading, target));
+            if (PeakLimiter.Apply(mono, MaxPeak, SampleRate) == 0f)
+            {
+                break;
+            }
         }
 
         return new AudioClip(name, SampleRate, 1, mono);

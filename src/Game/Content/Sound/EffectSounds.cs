@@ -10,62 +10,85 @@ internal static class EffectSounds
 
     public static AudioClip Render(string name) => name switch
     {
-        "ButtonClick" => ClipShaper.Finish(name, ButtonClick(), 0.5f, 0.001f, 0.004f),
-        "Attack" => ClipShaper.Finish(name, Attack(), 0.6f),
-        "AttackCrit" => ClipShaper.Finish(name, AttackCrit(), 0.88f),
-        "Die" => ClipShaper.Finish(name, Die(), 0.7f),
-        "VaultOut" => ClipShaper.Finish(name, VaultOut(), 0.72f),
-        "VaultIn" => ClipShaper.Finish(name, VaultIn(), 0.72f),
-        "Victory" => ClipShaper.Finish(name, Victory(), 0.8f, 0.002f, 0.05f),
-        "Lose" => ClipShaper.Finish(name, Lose(), 0.65f, 0.002f, 0.05f),
-        "Gacha" => ClipShaper.Finish(name, Gacha(), 0.75f, 0.002f, 0.04f),
-        "LevelUp" => ClipShaper.Finish(name, LevelUp(), 0.75f, 0.002f, 0.04f),
-        "GoldCollect" => ClipShaper.Finish(name, GoldCollect(), 0.65f, 0.001f, 0.03f),
+        "ButtonClick" => ClipShaper.Finish(name, ButtonClick(), 0.001f, 0.004f),
+        "Attack" => ClipShaper.Finish(name, Attack()),
+        "AttackCrit" => ClipShaper.Finish(name, AttackCrit()),
+        "Die" => ClipShaper.Finish(name, Die()),
+        "VaultOut" => ClipShaper.Finish(name, VaultOut()),
+        "VaultIn" => ClipShaper.Finish(name, VaultIn()),
+        "Victory" => ClipShaper.Finish(name, Victory(), 0.002f, 0.05f),
+        "Lose" => ClipShaper.Finish(name, Lose(), 0.002f, 0.05f),
+        "Gacha" => ClipShaper.Finish(name, Gacha(), 0.002f, 0.04f),
+        "LevelUp" => ClipShaper.Finish(name, LevelUp(), 0.002f, 0.04f),
+        "GoldCollect" => ClipShaper.Finish(name, GoldCollect(), 0.001f, 0.03f),
         _ => throw new ArgumentException($"No effect is called '{name}'.", nameof(name)),
     };
 
-    /// <summary>A soft wooden tick: a damped mid tone with a breath of noise, over in 60 ms.</summary>
+    /// <summary>
+    /// A soft wooden press and its lighter release, over in a tenth of a second; the knock under the tick gives it
+    /// enough body to be heard over the menu music without being sharp.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] ButtonClick()
     {
-        float[] buf = ClipShaper.Buffer(0.06);
+        float[] buf = ClipShaper.Buffer(0.1);
         var random = new SynthRandom(11);
         var soften = new OnePoleFilter(Sr, 3500f);
-        double phase = 0, body = 0;
+        double phase = 0, body = 0, release = 0;
+        const float ReleaseAt = 0.045f;
         for (int i = 0; i < buf.Length; i++)
         {
             float t = (float)i / Sr;
-            phase += (1150.0 + (500.0 * Math.Exp(-t / 0.004))) / Sr;
-            body += 320.0 / Sr;
-            float tone = Waveforms.Sine(phase) * MathF.Exp(-t / 0.009f);
-            float knock = Waveforms.Sine(body) * MathF.Exp(-t / 0.015f) * 0.45f;
+            phase += (1100.0 + (400.0 * Math.Exp(-t / 0.004))) / Sr;
+            body += 340.0 / Sr;
+            float tone = Waveforms.Sine(phase) * MathF.Exp(-t / 0.011f);
+            float knock = Waveforms.Sine(body) * MathF.Exp(-t / 0.022f) * 0.6f;
             float breath = soften.Lowpass(random.NextSigned()) * MathF.Exp(-t / 0.0025f) * 0.5f;
-            buf[i] = tone + knock + breath;
+            float tock = 0f;
+            if (t >= ReleaseAt)
+            {
+                float u = t - ReleaseAt;
+                release += 1500.0 / Sr;
+                tock = Waveforms.Sine(release) * MathF.Exp(-u / 0.007f) * Math.Min(1f, u / 0.0005f) * 0.35f;
+            }
+
+            buf[i] = tone + knock + breath + tock;
         }
 
         return buf;
     }
 
-    /// <summary>A quick swish into a rounded thump.</summary>
+    /// <summary>
+    /// A quick swish into a leathery smack. Its weight is a knock in the low mids rather than a sub thump, so it is
+    /// heard over the battle music's kick and bass instead of under them.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Attack()
     {
         float[] buf = ClipShaper.Buffer(0.3);
-        Swish(buf, 0.0, 0.1, 2600f, 700f, 0.5f, 21);
-        Thump(buf, 0.075, 0.2, 150.0, 55.0, 0.07f, 1f);
-        NoiseBurst(buf, 0.075, 0.05, 1800f, 0.015f, 0.45f, 22);
+        Swish(buf, 0.0, 0.09, 2400f, 800f, 0.45f, 21);
+        Thump(buf, 0.07, 0.2, 380.0, 230.0, 0.045f, 0.8f);
+        Thump(buf, 0.07, 0.15, 150.0, 100.0, 0.03f, 0.3f);
+        Smack(buf, 0.07, 0.12, 1500f, 0.022f, 0.9f, 22);
+        NoiseBurst(buf, 0.07, 0.05, 3200f, 0.008f, 0.35f, 23);
+        HighPass(buf, 160f);
+        AddRoom(buf, 0.12f, 0.55f, 0.15f);
         return buf;
     }
 
-    /// <summary>The critical hit: a faster swish, a crack, a heavy driven thump and a metallic ring that says "that one hurt".</summary>
+    /// <summary>
+    /// The critical hit: a faster swish, a crack, a heavier knock and a metallic ring that says "that one hurt". The
+    /// ring puts it in a band an ordinary hit leaves empty, so it stands out without being much louder.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] AttackCrit()
     {
         float[] buf = ClipShaper.Buffer(0.6);
         Swish(buf, 0.0, 0.06, 3500f, 900f, 0.6f, 31);
-        Thump(buf, 0.05, 0.4, 210.0, 42.0, 0.13f, 1.6f);
-        NoiseBurst(buf, 0.05, 0.08, 4200f, 0.012f, 1.1f, 32);
-        NoiseBurst(buf, 0.05, 0.25, 900f, 0.06f, 0.5f, 33);
+        Thump(buf, 0.05, 0.35, 330.0, 190.0, 0.07f, 1.0f);
+        Thump(buf, 0.05, 0.3, 130.0, 80.0, 0.05f, 0.3f);
+        NoiseBurst(buf, 0.05, 0.08, 4200f, 0.012f, 0.9f, 32);
+        Smack(buf, 0.05, 0.2, 1100f, 0.04f, 0.8f, 33);
 
         // Inharmonic partials read as metal; a short ring is enough.
         double[] partials = [987.0, 1593.0, 2311.0, 3120.0];
@@ -77,16 +100,17 @@ internal static class EffectSounds
             {
                 float t = (float)(i - start) / Sr;
                 phase += partials[p] / Sr;
-                buf[i] += Waveforms.Sine(phase) * MathF.Exp(-t / (0.16f - (p * 0.03f))) * 0.14f * Math.Min(1f, t / 0.002f);
+                buf[i] += Waveforms.Sine(phase) * MathF.Exp(-t / (0.2f - (p * 0.035f))) * 0.2f * Math.Min(1f, t / 0.002f);
             }
         }
 
-        // Saturation thickens the hit so it sounds louder than "Attack" at the same peak.
+        // Saturation thickens the hit, so it sounds heavier than an ordinary one of the same loudness.
         for (int i = 0; i < buf.Length; i++)
         {
             buf[i] = MathF.Tanh(buf[i] * 1.8f);
         }
 
+        HighPass(buf, 130f);
         AddRoom(buf, 0.18f, 0.5f, 0.35f);
         return buf;
     }
@@ -365,18 +389,39 @@ internal static class EffectSounds
         }
     }
 
+    /// <summary>A 12 dB per octave cut under <paramref name="hz"/>, clearing the band the music's kick and bass live in.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void NoiseBurst(float[] buf, double at, double length, float cutoff, float decay, float gain, uint seed)
+    private static void HighPass(float[] buf, float hz)
+    {
+        var filter = new StateVariableFilter(Sr, hz, 0.707f);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            filter.Process(buf[i]);
+            buf[i] = filter.High;
+        }
+    }
+
+    /// <summary>Noise under a low-pass at <paramref name="cutoff"/>, dying fast: the crack and dust of an impact.</summary>
+    private static void NoiseBurst(float[] buf, double at, double length, float cutoff, float decay, float gain, uint seed) =>
+        FilteredNoise(buf, at, length, cutoff, decay, gain, seed, band: false);
+
+    /// <summary>Noise in a band around <paramref name="centre"/>, dying fast: the slap of a blow landing.</summary>
+    private static void Smack(float[] buf, double at, double length, float centre, float decay, float gain, uint seed) =>
+        FilteredNoise(buf, at, length, centre, decay, gain, seed, band: true);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void FilteredNoise(float[] buf, double at, double length, float hz, float decay, float gain, uint seed, bool band)
     {
         var random = new SynthRandom(seed);
-        var filter = new StateVariableFilter(Sr, cutoff, 0.7f);
+        var filter = new StateVariableFilter(Sr, hz, band ? 1.2f : 0.7f);
         int start = (int)(at * Sr);
         int frames = (int)(length * Sr);
         for (int i = 0; i < frames && start + i < buf.Length; i++)
         {
             float t = (float)i / Sr;
             float tail = 1f - ((float)i / frames);
-            buf[start + i] += filter.Process(random.NextSigned()) * MathF.Exp(-t / decay) * Math.Min(1f, t / 0.0005f) * tail * gain;
+            float low = filter.Process(random.NextSigned());
+            buf[start + i] += (band ? filter.Band : low) * MathF.Exp(-t / decay) * Math.Min(1f, t / 0.0005f) * tail * gain;
         }
     }
 

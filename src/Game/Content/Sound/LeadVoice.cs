@@ -14,15 +14,20 @@ internal static class LeadVoice
         int start = mix.FrameAt(note.start);
         int frames = (int)(Envelope.Length((float)note.length) * sr);
         double f = Tuning.Hz(note.midi);
-        double pa = 0, pb = 0.5;
+        double pa = 0, pb = 0.5, dtA = 0, dtB = 0;
         var filter = new StateVariableFilter(sr, cutoff, 0.7f);
         for (int i = 0; i < frames; i++)
         {
             float t = (float)i / sr;
-            float depth = Math.Clamp((t - 0.22f) / 0.3f, 0f, 1f) * 14f;
-            double wobble = Tuning.Vibrato(depth * Waveforms.Sine(t * 5.4));
-            double dtA = f * wobble / sr;
-            double dtB = dtA * 1.004;
+
+            // The vibrato moves at a few hertz: a fresh ratio every eight samples is as smooth to the ear.
+            if ((i & 7) == 0)
+            {
+                float depth = Math.Clamp((t - 0.22f) / 0.3f, 0f, 1f) * 14f;
+                dtA = f * Tuning.Vibrato(depth * Waveforms.Sine(t * 5.4)) / sr;
+                dtB = dtA * 1.004;
+            }
+
             if ((i & 31) == 0)
             {
                 filter.Set(cutoff * (0.75f + (0.5f * MathF.Exp(-t / 0.12f))), 0.7f);

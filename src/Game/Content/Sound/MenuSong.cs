@@ -25,9 +25,14 @@ internal sealed class MenuSong : Song
     // The arpeggio walks up and back over the chord and its octave.
     private static readonly int[] ArpeggioOrder = [0, 2, 1, 3, 4, 3, 2, 1];
 
-    // Melody: bar, beat, beats held, note. It rests for the first four bars so the loop breathes.
+    // Melody: bar, beat, beats held, note. It enters in the first bar with a few long notes, so the loop still
+    // breathes while a player already hears the tune.
     private static readonly (int bar, double beat, double beats, int midi)[] Melody =
     [
+        (0, 2, 1, 72), (0, 3, 1, 76),
+        (1, 0, 2, 76), (1, 2, 1, 74), (1, 3, 1, 72),
+        (2, 0, 3, 74), (2, 3, 1, 69),
+        (3, 0, 2, 72), (3, 2, 2, 67),
         (4, 0, 1.5, 69), (4, 1.5, 0.5, 72), (4, 2, 2, 74),
         (5, 0, 1, 72), (5, 1, 1, 69), (5, 2, 2, 67),
         (6, 0, 1.5, 65), (6, 1.5, 0.5, 67), (6, 2, 1, 69), (6, 3, 1, 70),
@@ -52,7 +57,7 @@ internal sealed class MenuSong : Song
 
     public override float ReverbDamping => 0.55f;
 
-    public override float Loudness => 0.14f;
+    protected override IReadOnlyList<(int bar, double beat, double beats, int midi)> TuneBars => Melody;
 
     public override void ComposeBar(int bar, MixBuffer mix)
     {
@@ -83,7 +88,7 @@ internal sealed class MenuSong : Song
         {
             if (n.bar == bar)
             {
-                var note = new SongNote(At(bar, n.beat), n.beats * beat, n.midi, 0.85f);
+                var note = new SongNote(At(bar, n.beat), n.beats * beat, n.midi, bar < 4 ? 0.75f : 0.85f);
                 BellVoice.Play(mix, note, KeysPlace, 1f, 2f, 1.1f);
             }
         }

@@ -21,15 +21,18 @@ internal abstract class Song
 
     public virtual float ReverbWet => 1f;
 
-    /// <summary>Target RMS of the finished loop; the soft limiter then catches the peaks.</summary>
-    public virtual float Loudness => 0.16f;
-
     public double BeatSeconds => 60.0 / Bpm;
 
     public double BarSeconds => BeatSeconds * BeatsPerBar;
 
     /// <summary>Seconds from the loop start to a beat of a bar (beats may be fractional).</summary>
     public double At(int bar, double beat) => ((bar * BeatsPerBar) + beat) * BeatSeconds;
+
+    /// <summary>The notes of the tune, the part a listener hums, in order through the loop.</summary>
+    public IEnumerable<SongNote> Tune => TuneBars.Select(n => new SongNote(At(n.bar, n.beat), n.beats * BeatSeconds, n.midi, 1f));
+
+    /// <summary>The tune as bar, beat, beats held and note; <see cref="ComposeBar"/> plays it.</summary>
+    protected abstract IReadOnlyList<(int bar, double beat, double beats, int midi)> TuneBars { get; }
 
     public abstract void ComposeBar(int bar, MixBuffer mix);
 }

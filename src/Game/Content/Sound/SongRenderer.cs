@@ -75,7 +75,6 @@ internal static class SongRenderer
         int tailFrames = mix.Frames - loopFrames;
         int taper = Math.Min(tailFrames, SampleRate / 10);
         var samples = new float[loopFrames * 2];
-        double sumSquares = 0.0;
         for (int i = 0; i < loopFrames; i++)
         {
             float l = mix.left[i];
@@ -89,11 +88,10 @@ internal static class SongRenderer
 
             samples[2 * i] = l;
             samples[(2 * i) + 1] = r;
-            sumSquares += (l * (double)l) + (r * (double)r);
         }
 
-        float rms = (float)Math.Sqrt(sumSquares / samples.Length);
-        float gain = rms > 0f ? song.Loudness / rms : 1f;
+        double reading = Loudness.Measure(samples, 2, SampleRate).integrated;
+        float gain = Loudness.GainFor(reading, SoundLevels.TargetFor(song.Name));
         for (int i = 0; i < samples.Length; i++)
         {
             samples[i] = SoftLimiter.Shape(samples[i] * gain, 0.6f, 0.89f);

@@ -31,13 +31,10 @@ public class CrySynthTests
         Assert.All(clip.samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 0.9f));
     }
 
+    public static TheoryData<int> EveryVoice => [0, 1, 2, 3, 4, 5];
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(EveryVoice))]
     public void Two_kinds_of_one_family_sound_different(int family)
     {
         float[] a = CrySynth.Render(new CrySpec("CryEmberpup", family, 1.1f, 1)).samples;
@@ -74,7 +71,7 @@ public class CrySynthTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    [InlineData(5)]
+    [InlineData(4)]
     public void A_bigger_beast_cries_lower(int family)
     {
         float[] small = CrySynth.Render(new CrySpec("CryMossback", family, 0.7f, 0)).samples;

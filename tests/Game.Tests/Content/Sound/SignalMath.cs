@@ -1,3 +1,4 @@
+using System.Numerics;
 using BeastVaults.Engine;
 
 namespace BeastVaults.Game.Tests;
@@ -14,6 +15,38 @@ internal static class SignalMath
         }
 
         return s.Length == 0 ? 0f : (float)Math.Sqrt(sum / s.Length);
+    }
+
+    /// <summary>The share of a clip's energy (both channels' average for a stereo one) under <paramref name="hz"/>, from its power spectrum.</summary>
+    public static double ShareBelow(AudioClip clip, double hz)
+    {
+        const int Size = 4096;
+        var frame = new Complex[Size];
+        double below = 0, total = 0;
+        for (int start = 0; start < clip.FrameCount; start += Size)
+        {
+            for (int i = 0; i < Size; i++)
+            {
+                int at = start + i;
+                double v = 0;
+                for (int c = 0; at < clip.FrameCount && c < clip.channels; c++)
+                {
+                    v += clip.samples[(at * clip.channels) + c] / (double)clip.channels;
+                }
+
+                frame[i] = v;
+            }
+
+            CryFingerprint.Fft(frame);
+            for (int k = 1; k < Size / 2; k++)
+            {
+                double e = frame[k].Magnitude * frame[k].Magnitude;
+                total += e;
+                below += k * (double)clip.sampleRate / Size < hz ? e : 0;
+            }
+        }
+
+        return total > 0 ? below / total : 0;
     }
 
     public static float[] Channel(AudioClip clip, int channel)

@@ -70,8 +70,11 @@ public class SoundBankTests(GeneratedSoundBank bank) : IClassFixture<GeneratedSo
         float[] hit = bank.Clips["Attack"].samples;
         float[] crit = bank.Clips["AttackCrit"].samples;
 
-        Assert.True(crit.Max(MathF.Abs) > hit.Max(MathF.Abs));
-        Assert.True(SignalMath.Rms(crit) > 1.5f * SignalMath.Rms(hit), $"crit RMS {SignalMath.Rms(crit)}, hit RMS {SignalMath.Rms(hit)}");
+        // Both may meet the peak ceiling now that clips are set by loudness; the crit must not fall short of it. Its
+        // ring runs on after an ordinary hit is over, so the blows are compared over the ordinary hit's length.
+        Assert.True(crit.Max(MathF.Abs) >= hit.Max(MathF.Abs));
+        float blow = SignalMath.Rms(crit.AsSpan(0, hit.Length));
+        Assert.True(blow > 1.5f * SignalMath.Rms(hit), $"crit RMS {blow}, hit RMS {SignalMath.Rms(hit)}");
     }
 
     [Fact]
@@ -110,6 +113,25 @@ public class SoundBankTests(GeneratedSoundBank bank) : IClassFixture<GeneratedSo
             float seam = MathF.Abs(channel[0] - channel[^1]);
 
             Assert.True(seam <= typical, $"{name} channel {c}: seam jump {seam}, 99th percentile of neighbour steps {typical}");
+        }
+    }
+
+    [Theory]
+    [InlineData(SoundBank.MenuMusic)]
+    [InlineData(SoundBank.BattleMusic)]
+    public void The_tune_enters_within_4_seconds_and_never_rests_a_whole_bar(string name)
+    {
+        // Every visit starts the loop from the top, and most fights are over in about 16 s.
+        Song song = name == SoundBank.MenuMusic ? new MenuSong() : new BattleSong();
+        SongNote[] tune = [.. song.Tune];
+        double loop = song.Bars * song.BarSeconds;
+
+        Assert.InRange(tune[0].start, 0.0, 4.0);
+        for (int i = 0; i < tune.Length; i++)
+        {
+            double next = i + 1 < tune.Length ? tune[i + 1].start : tune[0].start + loop;
+            double rest = next - (tune[i].start + tune[i].length);
+            Assert.True(rest < song.BarSeconds, $"{name}: {rest:F1} s of no tune after {tune[i].start:F1} s");
         }
     }
 
