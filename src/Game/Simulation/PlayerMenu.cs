@@ -34,13 +34,12 @@ internal sealed class PlayerMenu : IDisposable
     public List<BeastInstance> Team() => [.. Strongest(save.GetOwnedBeasts()).Take(3)];
 
     /// <summary>Gold the strongest beast's next level costs.</summary>
-    public int NextLevelUpCost() => EconomyRules.LevelUpCost(Team()[0].level);
+    public int NextLevelUpCost() => VaultsUIController.LevelUpCost(Team()[0].level);
 
     /// <summary>Pays what the idle-gold panel shows after <paramref name="elapsedSeconds"/> since the last collection.</summary>
     public int CollectIdleGold(double elapsedSeconds)
     {
-        long earned = (long)EconomyRules.GoldPerSecondFor(stageLevel) * (long)Math.Min(elapsedSeconds, int.MaxValue);
-        int amount = (int)Math.Min(earned, EconomyRules.LimitFor(stageLevel));
+        int amount = AFKController.EarnedFor(AFKController.GoldPerSecondFor(stageLevel), AFKController.LimitFor(stageLevel), WholeSeconds(elapsedSeconds));
         wallet.AddGold(amount);
         return amount;
     }
@@ -52,7 +51,7 @@ internal sealed class PlayerMenu : IDisposable
         while (true)
         {
             BeastInstance strongest = Team()[0];
-            int cost = EconomyRules.LevelUpCost(strongest.level);
+            int cost = VaultsUIController.LevelUpCost(strongest.level);
             if (wallet.GetGold() < cost)
             {
                 return bought;
@@ -68,11 +67,12 @@ internal sealed class PlayerMenu : IDisposable
     public int PullAll()
     {
         int pulls = 0;
-        while (wallet.GetGems() >= EconomyRules.PullCost)
+        while (wallet.GetGems() >= PullMachine.PullCost)
         {
-            wallet.RemoveGems(EconomyRules.PullCost);
-            Rarity rarity = EconomyRules.RollRarity(GameRandom.Value);
-            save.AddBeast(EconomyRules.PickKind(catalogue.allBeasts, rarity));
+            wallet.RemoveGems(PullMachine.PullCost);
+            Rarity rarity = PullMachine.RollRarity(GameRandom.Value);
+            save.AddBeast(PullMachine.PickKind(catalogue.allBeasts, rarity, static count => GameRandom.Range(0, count))
+                ?? throw new InvalidOperationException("The catalogue holds no kind to pull."));
             pulls++;
         }
 
@@ -164,4 +164,7 @@ internal sealed class PlayerMenu : IDisposable
         copy.EquipFragment(fragment.Copy());
         return copy;
     }
+
+    /// <summary>Whole seconds of a stretch of play time, as the idle-gold panel counts them (truncated, at most the 32-bit limit).</summary>
+    public static int WholeSeconds(double seconds) => (int)Math.Min(seconds, int.MaxValue);
 }

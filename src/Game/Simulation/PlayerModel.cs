@@ -66,7 +66,7 @@ public sealed class PlayerModel : IDisposable
                 (level, subLevel) = Visit(menu =>
                 {
                     // The idle-gold button shows when the cap is reached: a player collects then, between battles.
-                    if (IdleGoldWaiting(menu.stageLevel) >= EconomyRules.LimitFor(menu.stageLevel))
+                    if (IdleGoldWaiting(menu.stageLevel) >= AFKController.LimitFor(menu.stageLevel))
                     {
                         Collect(menu);
                     }
@@ -163,8 +163,8 @@ public sealed class PlayerModel : IDisposable
     {
         double start = now;
         (int level, int subLevel) = Visit(menu => (menu.stageLevel, menu.subLevel));
-        int rate = EconomyRules.GoldPerSecondFor(level);
-        int limit = EconomyRules.LimitFor(level);
+        int rate = AFKController.GoldPerSecondFor(level);
+        int limit = AFKController.LimitFor(level);
         while (true)
         {
             int need = Visit(menu => menu.NextLevelUpCost() - menu.gold);
@@ -198,7 +198,7 @@ public sealed class PlayerModel : IDisposable
     }
 
     private int IdleGoldWaiting(int level) =>
-        (int)Math.Min((long)EconomyRules.GoldPerSecondFor(level) * (long)(now - lastCollected), EconomyRules.LimitFor(level));
+        AFKController.EarnedFor(AFKController.GoldPerSecondFor(level), AFKController.LimitFor(level), PlayerMenu.WholeSeconds(now - lastCollected));
 
     private bool Collect(PlayerMenu menu)
     {
