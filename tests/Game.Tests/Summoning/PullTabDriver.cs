@@ -56,22 +56,9 @@ internal sealed class PullTabDriver
         return frames;
     }
 
-    public void Tap(string target)
-    {
-        GameObject go = Find(target) ?? throw new InvalidOperationException($"no {target}");
-        world.Host.Runtime.UI.Layout();
-        TapAt(go.GetComponent<RectTransform>()!.windowRect.center);
-    }
+    public void Tap(string target) => world.Tap(target);
 
-    public void TapAt(Vector2 p)
-    {
-        InputQueue queue = world.Host.Runtime.Input.Queue;
-        queue.PointerMove(p);
-        queue.PointerDown(p);
-        Step();
-        queue.PointerUp(p);
-        Step();
-    }
+    public void TapAt(Vector2 p) => world.TapAt(p);
 
     public void Key(Key key)
     {

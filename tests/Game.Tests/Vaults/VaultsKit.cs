@@ -108,7 +108,7 @@ internal sealed class VaultsKit : IDisposable
         return found;
     }
 
-    public void Tap(string target) => Finger.Tap(world.Host, target);
+    public void Tap(string target) => world.Tap(target);
 
     public void Dispose() => sounds.Dispose();
 }

@@ -80,5 +80,5 @@ public sealed class VaultsMenuTests : IDisposable, IClassFixture<GeneratedConten
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private void Tap(string target) => Finger.Tap(world.Host, target);
+    private void Tap(string target) => world.Tap(target);
 }
