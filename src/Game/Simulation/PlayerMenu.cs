@@ -132,7 +132,7 @@ internal sealed class PlayerMenu : IDisposable
     /// <summary>The boss of a family's dungeon at a level, as the dungeon battle fields it.</summary>
     public BeastInstance? DungeonBoss(int family, int level)
     {
-        BeastData? boss = Array.Find(catalogue.allBeasts, b => b is { rarity: Rarity.Legendary } && b.beastFamilyId == family);
+        BeastData? boss = BeastSpawner.DungeonBossKind(catalogue.allBeasts, family);
         return boss is null ? null : new BeastInstance(boss.beastId, level, 1);
     }
 

@@ -205,20 +205,25 @@ public sealed class BeastSpawner : Component
         }
     }
 
+    /// <summary>The kind a family's dungeon fields as its boss: the family's first legendary in catalogue order, or none.</summary>
+    public static BeastData? DungeonBossKind(BeastData?[] kinds, int family)
+    {
+        foreach (BeastData? kind in kinds)
+        {
+            if (kind is not null && kind.beastFamilyId == family && kind.rarity == Rarity.Legendary)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
     private void SpawnDungeonBoss()
     {
         int family = Prefs.GetInt(BattleManager.DungeonBeastKey, 0);
         int dungeonLevel = Prefs.GetInt(BattleManager.DungeonLevelKey, 10);
-        BeastData? boss = null;
-        foreach (BeastData? kind in beastDatas)
-        {
-            if (kind is not null && kind.beastFamilyId == family && kind.rarity == Rarity.Legendary)
-            {
-                boss = kind;
-                break;
-            }
-        }
-
+        BeastData? boss = DungeonBossKind(beastDatas, family);
         if (boss is null || dungeonBeastParent?.GetComponent<Beast>() is not { } beast)
         {
             return;
