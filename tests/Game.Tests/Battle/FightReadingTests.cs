@@ -232,6 +232,10 @@ public sealed class FightReadingTests : IDisposable, IClassFixture<GeneratedCont
         Assert.False(finale.dim!.enabled || finale.flash.enabled);
         Assert.Equal(0f, finale.captionGroup!.alpha);
         Assert.Equal("Stage cleared!", finale.caption!.text);
+
+        // The survivors' bars would show through the card.
+        world.Host.Step(1);
+        Assert.DoesNotContain(Objects.FindAll<BeastCanvasController>(), b => b.gameObject.activeInHierarchy);
     }
 
     [Fact]

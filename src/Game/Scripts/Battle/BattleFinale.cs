@@ -122,6 +122,23 @@ public sealed class BattleFinale : Component
         if (panelShown)
         {
             playing = false;
+            HideBars();
+        }
+    }
+
+    // The end card is a little see-through, and a survivor's bar behind it read as a stray mark on the card.
+    private static void HideBars()
+    {
+        IReadOnlyList<BeastCanvasController>? bars = BattleOverlay.Instance?.trackedBars;
+        if (bars is null)
+        {
+            return;
+        }
+
+        // Backwards: each bar leaves the list as it is hidden.
+        for (int i = bars.Count - 1; i >= 0; i--)
+        {
+            bars[i].gameObject.SetActive(false);
         }
     }
 
