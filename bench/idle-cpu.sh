@@ -101,6 +101,8 @@ run_build() {
 
     kill "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
+    # The game's own account of each phase's frame rate (logged with --verbose).
+    grep -o "Window .*" "$data/out.txt" | sed "s|^|    $(basename "$(dirname "$dll")"): |" >&2 || true
 }
 
 declare -A all
