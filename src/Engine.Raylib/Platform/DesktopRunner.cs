@@ -2,7 +2,8 @@ namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Runs an engine in a desktop window until the window closes, a frame count is reached or the caller says stop.
-/// Paced to 60 fps on the real clock, or uncapped at a fixed frame time for repeatable runs.
+/// Paced to 60 fps on the real clock (10 while another window has the focus), or uncapped at a fixed frame time for
+/// repeatable runs.
 /// </summary>
 public static class DesktopRunner
 {
@@ -92,7 +93,8 @@ public static class DesktopRunner
 
     private static void Loop(EngineRuntime runtime, RaylibPlatform platform, DesktopOptions options)
     {
-        // The window paces itself (vsync and raylib's target rate); a fixed frame time runs uncapped for repeatable runs.
+        // The window paces itself (vsync and raylib's target rate) and blocks while minimised; in the background the
+        // loop sleeps down to a few frames a second. A fixed frame time runs uncapped for repeatable runs.
         FramePacing pacing = options.fixedDt is float dt ? FramePacing.Fixed(dt) : FramePacing.RealTime();
         bool shotTaken = false;
         long frame = 0;

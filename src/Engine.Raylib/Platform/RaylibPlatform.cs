@@ -125,6 +125,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         pendingScreenshots.Add(path);
     }
 
+    public WindowAttention attention => RaylibWindow.Attention;
+
     // The sound device is pumped in the frame's audio phase, as the engine's device; not here as well.
     public void BeginFrame(EngineRuntime runtime) => input.Poll(runtime.Input.Queue);
 

@@ -68,6 +68,12 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFullscreen { get; private set; }
 
+    /// <summary>Focused, behind another window or minimised, as the window manager said at the last poll (the end of a frame).</summary>
+    public static WindowAttention Attention =>
+        RaylibApi.IsWindowMinimized() ? WindowAttention.Minimised
+        : RaylibApi.IsWindowFocused() ? WindowAttention.Focused
+        : WindowAttention.Background;
+
     /// <summary>Length of the last frame in seconds, as raylib measured it (work plus the wait for the frame cap).</summary>
     public static float LastFrameSeconds => RaylibApi.GetFrameTime();
 

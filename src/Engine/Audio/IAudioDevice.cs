@@ -12,6 +12,6 @@ public interface IAudioDevice
     /// <summary>The source's <see cref="AudioSource.effectiveVolume"/> changed (its own volume or the listener's).</summary>
     void OnVolume(AudioSource source);
 
-    /// <summary>Once per frame, for streaming and housekeeping.</summary>
+    /// <summary>Once per frame, and every few milliseconds while a slow frame waits: for streaming and housekeeping.</summary>
     void Update();
 }
