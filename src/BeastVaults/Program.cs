@@ -40,6 +40,18 @@ public static class Program
                 return;
             }
 
+            if (launch.ExportIcon is string iconPath)
+            {
+                // A packaging step, not a run: no window, no data folder, no log.
+                if (AppIcon.Export(iconPath) is string exportProblem)
+                {
+                    Console.Error.WriteLine($"beastvaults: {exportProblem}");
+                    exitCode = 1;
+                }
+
+                return;
+            }
+
             exitCode = GameApp.Run(launch, script);
         });
         int invoked = parsed.Invoke();
