@@ -140,7 +140,7 @@ public static class GameApp
         {
             (int width, int height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
 
-            // The portrait is drawn beside the window's opening rather than before it; nothing else reads the models yet.
+            // The portrait is drawn on a worker while the window opens: it builds a model of its own and only reads the catalogue.
             Task<Sprite?> icon = Task.Run(() => AppIcon.Build(content.catalogue));
             code = DesktopRunner.Run(engine, new DesktopOptions
             {
