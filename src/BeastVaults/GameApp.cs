@@ -1,3 +1,4 @@
+using System.Reflection;
 using BeastVaults.Engine;
 using BeastVaults.Engine.Raylib;
 using BeastVaults.Game;
@@ -20,6 +21,10 @@ public static class GameApp
 
     /// <summary>Where the game keeps its files under the platform's per-user data folder, and the variable that moves them.</summary>
     public static readonly DataFolderName DataFolderName = new("BeastVaults", "BEASTVAULTS_DATA_DIR");
+
+    /// <summary>The version players see (the assembly's informational version, as --version prints it).</summary>
+    public static string Version { get; } =
+        typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <param name="script">The automation script, already read and parsed with the other options; null without one.</param>
     public static int Run(LaunchOptions options, IReadOnlyList<AutomationStep>? script)
@@ -73,7 +78,7 @@ public static class GameApp
 
         // The culture is named so a run in another language can be told apart: stored data must not depend on it.
         string culture = System.Globalization.CultureInfo.CurrentCulture.Name is { Length: > 0 } name ? name : "invariant";
-        Log.Info($"Beast Vaults starting; data folder {dataDir}; seed {GameRandom.CurrentSeed}; culture {culture}.");
+        Log.Info($"Beast Vaults {Version} starting; data folder {dataDir}; seed {GameRandom.CurrentSeed}; culture {culture}.");
         if (lockProblem is not null)
         {
             Log.Warning($"Running without the data folder's lock ({lockProblem}); a second copy on this folder would not be stopped.");
@@ -134,11 +139,15 @@ public static class GameApp
         else
         {
             (int width, int height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+
+            // The portrait is drawn on a worker while the window opens: it builds a model of its own and only reads the catalogue.
+            Task<Sprite?> icon = Task.Run(() => AppIcon.Build(content.catalogue));
             code = DesktopRunner.Run(engine, new DesktopOptions
             {
                 width = width,
                 height = height,
                 title = "Beast Vaults",
+                icon = () => WindowIcon(icon),
                 fixedDt = options.FixedDt,
                 frames = options.Frames,
                 screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,
@@ -160,6 +169,20 @@ public static class GameApp
 
         // The engine's disposal (the preferences flushed) and then the stop signals' release follow on return.
         return code != 0 ? code : AutomationExitCode(automation);
+    }
+
+    /// <summary>The icon once it is drawn; a fault in drawing it costs the window its icon, not the run.</summary>
+    private static Sprite? WindowIcon(Task<Sprite?> drawing)
+    {
+        try
+        {
+            return drawing.Result;
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"The window icon could not be drawn: {e.InnerException?.Message ?? e.Message}");
+            return null;
+        }
     }
 
     private static void RemoveStaleTemporaries(string dataDir, TimeSpan minimumAge)

@@ -14,7 +14,8 @@ public static class LaunchChecks
         ArgumentNullException.ThrowIfNull(options);
         script = null;
         string? problem = (options.Stats is string stats ? OutputFileProblem("--stats", stats) : null)
-            ?? (options.Screenshot is string shot ? OutputFileProblem("--screenshot", shot) : null);
+            ?? (options.Screenshot is string shot ? OutputFileProblem("--screenshot", shot) : null)
+            ?? (options.ExportIcon is string icon ? OutputFileProblem("--export-icon", icon) : null);
         if (problem is not null || options.Automation is not string scriptPath)
         {
             return problem;

@@ -35,6 +35,8 @@ public sealed record LaunchOptions
 
     public bool Verbose { get; init; }
 
+    public string? ExportIcon { get; init; }
+
     /// <summary>The shortest frame time a run accepts: below it game time hardly moves and a timed step never ends.</summary>
     public const float MinFixedDt = 0.001f;
 
@@ -146,10 +148,16 @@ public sealed record LaunchOptions
             Description = "Also log debug lines, such as each automation step as it passes and how long it took.",
         };
 
+        public Option<string?> ExportIcon { get; } = new("--export-icon")
+        {
+            Description = "Write the game's icon as a PNG (for a desktop entry or a shortcut) and exit.",
+            HelpName = "FILE",
+        };
+
         public RootCommand CreateCommand() =>
             new("Beast Vaults: collect beasts, equip fragments and send them into automatic battles.")
             {
-                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, Ads, AdUnit, Verbose,
+                DataDir, Headless, Window, FixedDt, Seed, Scene, Frames, Screenshot, Automation, Stats, Gallery, Ads, AdUnit, Verbose, ExportIcon,
             };
 
         /// <summary>Checks what the parser cannot: value ranges and combinations. Null when the options make sense.</summary>
@@ -179,6 +187,7 @@ public sealed record LaunchOptions
             Ads = result.GetValue(Ads),
             AdUnit = result.GetValue(AdUnit),
             Verbose = result.GetValue(Verbose),
+            ExportIcon = result.GetValue(ExportIcon),
         };
 
         /// <summary>An integer option whose parse error says what was wrong in words a player can read.</summary>

@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var options = new LaunchOptions.Definitions();
         RootCommand root = options.CreateCommand();
         ParseResult parsed = root.Parse(args);
@@ -37,6 +38,18 @@ public static class Program
             {
                 Console.Error.WriteLine($"beastvaults: {fileProblem}");
                 exitCode = UsageError;
+                return;
+            }
+
+            if (launch.ExportIcon is string iconPath)
+            {
+                // A packaging step, not a run: no window, no data folder, no log.
+                if (AppIcon.Export(iconPath) is string exportProblem)
+                {
+                    Console.Error.WriteLine($"beastvaults: {exportProblem}");
+                    exitCode = 1;
+                }
+
                 return;
             }
 

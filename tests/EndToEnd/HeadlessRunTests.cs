@@ -40,6 +40,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--scene", "99")]
     [InlineData("--stats", "{aside}")]
     [InlineData("--stats", "{aside}/missing/stats.json")]
+    [InlineData("--export-icon", "{aside}/missing/icon.png")]
     [InlineData("--automation", "{aside}/unknown-key.txt")]
     [InlineData("--automation", "{aside}/fifo")]
     [InlineData("--automation", "{aside}/absent.txt")]

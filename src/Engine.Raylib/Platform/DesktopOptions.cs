@@ -10,6 +10,9 @@ public sealed class DesktopOptions
     /// <summary>The window's title.</summary>
     public string title = WindowOptions.DefaultTitle;
 
+    /// <summary>Gives the window's icon (RGBA) once the window is open, so it can be drawn meanwhile; null (or none given) leaves the system's default.</summary>
+    public Func<Sprite?>? icon;
+
     /// <summary>Every frame lasts exactly this long and frames run uncapped (repeatable runs, timings); null paces to 60 fps with the real frame time.</summary>
     public float? fixedDt;
 

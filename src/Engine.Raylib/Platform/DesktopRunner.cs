@@ -56,6 +56,11 @@ public static class DesktopRunner
 
         using (platform)
         {
+            if (options.icon?.Invoke() is Sprite icon)
+            {
+                platform.Window.SetIcon(icon);
+            }
+
             platform.Attach(runtime);
             active = platform;
             DesktopRunner.runtime = runtime;

@@ -112,6 +112,30 @@ public sealed class RaylibWindow : IDisposable
         RaylibApi.EndDrawing();
     }
 
+    /// <summary>Shows <paramref name="icon"/> (RGBA, rows from the top) in the title bar and the taskbar; the window keeps no reference to it.</summary>
+    public unsafe void SetIcon(Sprite icon)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(icon);
+        if (icon.pixels.Length == 0 || icon.pixels.Length != icon.width * icon.height * 4)
+        {
+            return;
+        }
+
+        // GLFW copies the pixels while the call runs, so pinning them for its length is enough.
+        fixed (byte* pixels = icon.pixels)
+        {
+            RaylibApi.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.width,
+                Height = icon.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
     public void ToggleFullscreen()
     {
         // Borderless at the monitor's size keeps the desktop's video mode: no flicker, no lost resolution.
