@@ -324,7 +324,8 @@ public sealed class PullMachine : Component
             Scroll(Time.deltaTime);
         }
 
-        bool key = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        // A key the focus ring used to press its button is not a pull.
+        bool key = (Input.GetKeyDown(Key.Enter) && !Input.IsKeyUsed(Key.Enter)) || (Input.GetKeyDown(Key.Space) && !Input.IsKeyUsed(Key.Space));
         if (isRevealing)
         {
             if (key || TapBegan())
