@@ -15,8 +15,9 @@ internal static class FocusRingPainter
 
         var rect = new ScreenRect(r.x, r.y, r.width, r.height);
         float spread = thickness * (0.8f + (0.6f * glow));
+        Color g = ring.glowColor;
+        painter.OutlineRounded(Grow(rect, spread), radius + spread, spread + thickness, g.WithAlpha(g.a * alpha * (0.35f + (0.25f * glow))));
         Color c = ring.color;
-        painter.OutlineRounded(Grow(rect, spread), radius + spread, spread + thickness, c.WithAlpha(c.a * alpha * (0.18f + (0.14f * glow))));
         painter.OutlineRounded(rect, radius, thickness, c.WithAlpha(c.a * alpha));
         float edge = Math.Max(1f, thickness * 0.35f);
         Color e = ring.edgeColor;

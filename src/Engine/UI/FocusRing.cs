@@ -16,13 +16,17 @@ public sealed class FocusRing
     /// <summary>Seconds of one slow breath of the outline's width and glow.</summary>
     public float breathSeconds = 1.6f;
 
-    public Color color = new(1f, 0.84f, 0.3f, 1f);
+    /// <summary>A warm white: it reads on the gold buttons as well as on the navy panels.</summary>
+    public Color color = new(1f, 0.97f, 0.86f, 1f);
+
+    /// <summary>The soft light around the outline.</summary>
+    public Color glowColor = new(1f, 0.78f, 0.22f, 1f);
 
     /// <summary>Drawn just inside the bright outline, so it stands out on light and dark controls alike.</summary>
     public Color edgeColor = new(0.04f, 0.05f, 0.14f, 0.75f);
 
     /// <summary>Outline width in canvas units (scaled with the canvas, so it keeps its weight in any window).</summary>
-    public float width = 7f;
+    public float width = 8f;
 
     /// <summary>Gap between the control's edge and the ring, canvas units.</summary>
     public float gap = 8f;
