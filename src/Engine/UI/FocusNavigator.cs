@@ -16,7 +16,7 @@ public sealed class FocusNavigator
     private static readonly Key[] Arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
     private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
     private static readonly Comparison<Entry> ByRow = (a, b) => a.rect.center.Y != b.rect.center.Y ? a.rect.center.Y.CompareTo(b.rect.center.Y) : a.rect.center.X.CompareTo(b.rect.center.X);
-    private static readonly Comparison<Entry> ByColumn = (a, b) => a.rect.center.X.CompareTo(b.rect.center.X);
+    private static readonly IComparer<Entry> ByColumn = Comparer<Entry>.Create((a, b) => a.rect.center.X.CompareTo(b.rect.center.X));
 
     private readonly UIRegistry registry;
     private readonly EngineRuntime runtime;
@@ -363,7 +363,7 @@ public sealed class FocusNavigator
                 end++;
             }
 
-            candidates.Sort(start, end - start, Comparer<Entry>.Create(ByColumn));
+            candidates.Sort(start, end - start, ByColumn);
             start = end;
         }
     }
