@@ -94,22 +94,6 @@ public sealed class FocusNavigator
         SetFocus(control);
     }
 
-    /// <summary>Whether the control could take the focus now (see the class summary).</summary>
-    public bool CanFocus(Component control) => Reachable(control, out _);
-
-    /// <summary>The controls that can take the focus now, in reading order.</summary>
-    public IReadOnlyList<Component> ReadingOrder()
-    {
-        Collect();
-        var list = new List<Component>(candidates.Count);
-        foreach (Entry e in candidates)
-        {
-            list.Add(e.control);
-        }
-
-        return list;
-    }
-
     /// <summary>The frame's keys, after the pointer was routed; <paramref name="tapped"/> is what a finger pressed this frame, if anything.</summary>
     internal void Process(InputState input, bool fingerWentDown, Component? tapped)
     {
