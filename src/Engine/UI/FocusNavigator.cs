@@ -21,7 +21,7 @@ public sealed class FocusNavigator
     private readonly UIRegistry registry;
     private readonly EngineRuntime runtime;
     private readonly List<Entry> candidates = [];
-    private readonly List<(Component owner, Key key)> claims = [];
+    private readonly List<Claim> claims = [];
     private Component? focused;
     private Key? repeating;
     private float repeatTimer;
@@ -52,14 +52,15 @@ public sealed class FocusNavigator
     /// While <paramref name="owner"/> is active and enabled, the navigator leaves <paramref name="keys"/> to it (a screen
     /// where the arrows already mean something, or Space is a shortcut of its own). Claims end with their owner.
     /// </summary>
-    public void ClaimKeys(Component owner, params Key[] keys)
+    public void ClaimKeys(Component owner, params Key[] keys) => ClaimKeys(owner, null, keys);
+
+    /// <summary>As <see cref="ClaimKeys(Component, Key[])"/>, but only while <paramref name="when"/> says so (a reveal that Enter skips).</summary>
+    public void ClaimKeys(Component owner, Func<bool>? when, params Key[] keys)
     {
         foreach (Key key in keys)
         {
-            if (!claims.Contains((owner, key)))
-            {
-                claims.Add((owner, key));
-            }
+            claims.RemoveAll(c => c.owner == owner && c.key == key);
+            claims.Add(new Claim(owner, key, when));
         }
     }
 
@@ -68,12 +69,12 @@ public sealed class FocusNavigator
         bool claimed = false;
         for (int i = claims.Count - 1; i >= 0; i--)
         {
-            (Component owner, Key k) = claims[i];
-            if (!owner.gameObject.Alive || owner.destroyRequested)
+            Claim c = claims[i];
+            if (!c.owner.gameObject.Alive || c.owner.destroyRequested)
             {
                 claims.RemoveAt(i);
             }
-            else if (k == key && owner.isActiveAndEnabled)
+            else if (c.key == key && c.owner.isActiveAndEnabled && (c.when?.Invoke() ?? true))
             {
                 claimed = true;
             }
@@ -124,7 +125,7 @@ public sealed class FocusNavigator
         }
 
         DirectionKeys(input);
-        if (wasShowing && focused is IFocusable target && (Pressed(input, Key.Enter) || (!IsClaimed(Key.Space) && Pressed(input, Key.Space))))
+        if (wasShowing && focused is IFocusable target && ((!IsClaimed(Key.Enter) && Pressed(input, Key.Enter)) || (!IsClaimed(Key.Space) && Pressed(input, Key.Space))))
         {
             target.Submit();
         }
@@ -386,6 +387,9 @@ public sealed class FocusNavigator
     }
 
     private bool Lands(Vector2 point, Transform target) => registry.Raycast(point) is { } hit && IsUnder(hit.transform, target);
+
+    /// <summary>A key a component keeps for itself, while it is enabled and its condition (if any) holds.</summary>
+    private readonly record struct Claim(Component owner, Key key, Func<bool>? when);
 
     /// <summary>A control that can take the focus and its window rect.</summary>
     private readonly record struct Entry(Component control, Rect rect);

@@ -151,6 +151,13 @@ public class FocusNavigationTests : UITest
         Press(Key.Space);
         Assert.Equal("Two", Focused);
         Assert.Equal(["Two"], clicks);
+
+        bool revealing = true;
+        Nav.ClaimKeys(new GameObject("Reveal").AddComponent<RectTransform>(), () => revealing, Key.Enter);
+        Press(Key.Enter);
+        revealing = false;
+        Press(Key.Enter);
+        Assert.Equal(["Two", "Two"], clicks);
     }
 
     [Fact]

@@ -304,6 +304,9 @@ public sealed class PullMachine : Component
         }
 
         keyButtons = [pullAfterButton?.GetComponent<Button>(), pullButton];
+
+        // During the reveal Enter and Space skip it, whatever button the focus ring is on.
+        EventSystem.current.navigation.ClaimKeys(this, () => isRevealing, Key.Enter, Key.Space);
         PullHistory.Prepare();
         CheckIfPullable();
     }
