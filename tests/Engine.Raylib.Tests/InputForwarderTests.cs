@@ -76,6 +76,32 @@ public sealed class InputForwarderTests : IDisposable
         return (t.fingerId, t.phase);
     }
 
+    [Fact]
+    public void A_pad_polled_every_frame_reaches_the_engine_as_changes_and_a_lost_pad_lets_go()
+    {
+        Step(f =>
+        {
+            f.SetPadButton(PadButton.A, true);
+            f.PadStick(new Vector2(0.9f, 0f));
+        });
+        Assert.True(Input.GetPadButtonDown(PadButton.A));
+        Assert.True(Input.GetKeyDown(Key.Enter));
+        Assert.True(Input.GetKey(Key.Right));
+
+        Step(f =>
+        {
+            f.SetPadButton(PadButton.A, true); // still held: no second press
+            f.PadStick(new Vector2(0.905f, 0f));
+        });
+        Assert.False(Input.GetPadButtonDown(PadButton.A));
+        Assert.Equal(0, Input.Queue.Count);
+
+        Step(f => f.PadGone());
+        Assert.True(Input.GetPadButtonUp(PadButton.A));
+        Assert.False(Input.GetKey(Key.Right));
+        Assert.Equal(Vector2.Zero, Input.padStick);
+    }
+
     /// <summary>One frame in which the window reported what <paramref name="input"/> tells the forwarder; null for nothing.</summary>
     private void Step(Action<InputForwarder>? input = null)
     {

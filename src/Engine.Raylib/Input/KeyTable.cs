@@ -50,6 +50,8 @@ internal static class KeyTable
             (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F11, Key.F11),
             (KeyboardKey.F12, Key.F12),
+            (KeyboardKey.LeftShift, Key.Shift),
+            (KeyboardKey.RightShift, Key.Shift),
         };
         for (int i = 0; i < 26; i++)
         {

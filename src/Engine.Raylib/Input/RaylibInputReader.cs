@@ -5,7 +5,8 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
-/// Reads raylib's polled input once per frame (resizes, mouse, wheel, keys, touch points) and hands it to the
+/// Reads raylib's polled input once per frame (resizes, mouse, wheel, keys, touch points, the first connected
+/// gamepad) and hands it to the
 /// engine's queue through an <see cref="InputForwarder"/>. Reading input allocates nothing.
 /// </summary>
 public sealed class RaylibInputReader
@@ -84,6 +85,7 @@ public sealed class RaylibInputReader
             }
         }
 
+        PollPad();
         int touches = RaylibApi.GetTouchPointCount();
         for (int i = 0; i < touches; i++)
         {
@@ -91,5 +93,30 @@ public sealed class RaylibInputReader
         }
 
         forwarder.End();
+    }
+
+    private void PollPad()
+    {
+        int pad = -1;
+        for (int i = 0; i < PadTable.MaxPads && pad < 0; i++)
+        {
+            if (RaylibApi.IsGamepadAvailable(i))
+            {
+                pad = i;
+            }
+        }
+
+        if (pad < 0)
+        {
+            forwarder.PadGone();
+            return;
+        }
+
+        foreach ((GamepadButton raylib, PadButton button) in PadTable.Pairs)
+        {
+            forwarder.SetPadButton(button, RaylibApi.IsGamepadButtonDown(pad, raylib));
+        }
+
+        forwarder.PadStick(new Vector2(RaylibApi.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), RaylibApi.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
     }
 }

@@ -5,10 +5,18 @@ namespace BeastVaults.Engine.Raylib;
 /// <summary>
 /// Hands one frame of the window's input to the engine's queue: the left button as the pointer, the wheel, keys
 /// under the engine's names, sizes kept to the smallest layout, and raw touch points with the phases the engine
-/// expects (raylib only says where they are). Call <see cref="Begin"/>, report what happened, then <see cref="End"/>.
+/// expects (raylib only says where they are), and the controller as changes of its buttons and stick (raylib only
+/// says how they are). Call <see cref="Begin"/>, report what happened, then <see cref="End"/>.
 /// </summary>
 internal sealed class InputForwarder
 {
+    /// <summary>Stick movement smaller than this is not worth an event (the reading jitters).</summary>
+    private const float StickStep = 0.01f;
+
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private Vector2 stick;
     private readonly List<int> liveIds = [];
     private readonly List<Vector2> livePositions = [];
     private readonly List<int> seenIds = [];
@@ -53,6 +61,53 @@ internal sealed class InputForwarder
     public void KeyDown(Key key) => Queue.KeyDown(key);
 
     public void KeyUp(Key key) => Queue.KeyUp(key);
+
+    /// <summary>How a controller button is now; only a change goes to the queue.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        int b = (int)button;
+        if ((uint)b >= (uint)padHeld.Length || padHeld[b] == down)
+        {
+            return;
+        }
+
+        padHeld[b] = down;
+        if (down)
+        {
+            Queue.PadButtonDown(button);
+        }
+        else
+        {
+            Queue.PadButtonUp(button);
+        }
+    }
+
+    /// <summary>Where the left stick is now; only a real change goes to the queue, and a return to the centre always does.</summary>
+    public void PadStick(Vector2 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+        {
+            value = Vector2.Zero;
+        }
+
+        bool centred = value == Vector2.Zero && stick != Vector2.Zero;
+        if (centred || Math.Abs(value.X - stick.X) >= StickStep || Math.Abs(value.Y - stick.Y) >= StickStep)
+        {
+            stick = value;
+            Queue.PadStick(value);
+        }
+    }
+
+    /// <summary>The controller went away: whatever it held is let go.</summary>
+    public void PadGone()
+    {
+        for (int b = 0; b < padHeld.Length; b++)
+        {
+            SetPadButton((PadButton)b, down: false);
+        }
+
+        PadStick(Vector2.Zero);
+    }
 
     /// <summary>A touch point seen this frame; the first sighting of an id begins it, later ones move it.</summary>
     public void TouchPoint(int id, Vector2 position)

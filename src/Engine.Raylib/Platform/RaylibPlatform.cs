@@ -160,6 +160,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             }
         }
 
+        FocusRingPainter.Draw(painter, runtime.UI.Events.navigation.ring);
+
         // Read from the engine's input, so a script's F12 saves one just as the key does.
         if (runtime.Input.GetKeyDown(Key.F12))
         {

@@ -21,6 +21,7 @@ public sealed class AutomationRunner
     private Vector2 to;
     private float duration;
     private Key key;
+    private PadButton padButton;
     private ManualClock? clock;
     private IClock? clockBefore;
 
@@ -345,6 +346,22 @@ public sealed class AutomationRunner
                 }
 
                 queue.KeyUp(key);
+                return true;
+
+            case "pad":
+                if (phase == 0)
+                {
+                    padButton = AutomationScript.Pad(a[0], step.line);
+                    queue.PadButtonDown(padButton);
+                    phase = 1;
+                    return false;
+                }
+
+                queue.PadButtonUp(padButton);
+                return true;
+
+            case "wheel":
+                queue.Wheel(AutomationScript.Number(a[0], step.line));
                 return true;
 
             case "screenshot":

@@ -17,6 +17,8 @@ public static class AutomationScript
         ["drag"] = (5, 5),
         ["pinch"] = (1, 1),
         ["key"] = (1, 1),
+        ["pad"] = (1, 1),
+        ["wheel"] = (1, 1),
         ["screenshot"] = (1, 1),
         ["dump-layout"] = (1, 1),
         ["clock"] = (1, 1),
@@ -86,10 +88,16 @@ public static class AutomationScript
     }
 
     /// <summary>A key by its name, in any case; a number is no key's name, though the enum would take one.</summary>
-    public static Key Key(string text, int line) =>
-        text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out Key key) && Enum.IsDefined(key)
-            ? key
-            : throw new FormatException($"line {line}: unknown key '{text}'.");
+    public static Key Key(string text, int line) => Named<Key>(text, line, "key");
+
+    /// <summary>A controller button by its name (`A`, `Start`, `DPadDown`, `RightShoulder`), in any case.</summary>
+    public static PadButton Pad(string text, int line) => Named<PadButton>(text, line, "pad button");
+
+    private static T Named<T>(string text, int line, string what)
+        where T : struct, Enum =>
+        text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out T value) && Enum.IsDefined(value)
+            ? value
+            : throw new FormatException($"line {line}: unknown {what} '{text}'.");
 
     private static void Validate(string verb, string[] args, int line)
     {
@@ -139,7 +147,11 @@ public static class AutomationScript
                 Seconds(args[4], line);
                 break;
             case "pinch":
+            case "wheel":
                 Number(args[0], line);
+                break;
+            case "pad":
+                Pad(args[0], line);
                 break;
             case "tap":
             case "expect-text":

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace BeastVaults.Engine;
 
-/// <summary>This frame's input of the running engine: touches (the mouse is finger 0, the wheel a pinch), keys, pointer and window size.</summary>
+/// <summary>This frame's input of the running engine: touches (the mouse is finger 0, the wheel a pinch), keys, controller buttons, pointer and window size.</summary>
 public static class Input
 {
     public static int touchCount => State.touchCount;
@@ -25,6 +25,10 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool GetPadButton(PadButton button) => State.GetPadButton(button);
+
+    public static bool GetPadButtonDown(PadButton button) => State.GetPadButtonDown(button);
 
     /// <summary>Marks this frame's press of the key as handled (see <see cref="InputState.UseKey"/>).</summary>
     public static void UseKey(Key key) => State.UseKey(key);

@@ -12,4 +12,7 @@ internal enum InputEventKind
     KeyUp,
     TouchPoint,
     Resize,
+    PadButtonDown,
+    PadButtonUp,
+    PadStick,
 }

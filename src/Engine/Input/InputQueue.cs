@@ -41,6 +41,16 @@ public sealed class InputQueue
     public void TouchPoint(int fingerId, Vector2 position, TouchPhase phase) =>
         events.Add(new InputEvent(InputEventKind.TouchPoint, position, fingerId, phase));
 
+    /// <summary>A controller button went down (any connected pad; they all count as one).</summary>
+    public void PadButtonDown(PadButton button) => events.Add(new InputEvent(InputEventKind.PadButtonDown, button: button));
+
+    public void PadButtonUp(PadButton button) => events.Add(new InputEvent(InputEventKind.PadButtonUp, button: button));
+
+    /// <summary>Where the left stick now points, each axis -1 to 1, y positive downward (as raylib reports it).</summary>
+    public void PadStick(Vector2 value) => events.Add(new InputEvent(InputEventKind.PadStick, value));
+
+    public void PadStick(float x, float y) => PadStick(new Vector2(x, y));
+
     /// <summary>The window's drawable area changed size, in pixels.</summary>
     public void Resize(int width, int height) => events.Add(new InputEvent(InputEventKind.Resize, width: width, height: height));
 

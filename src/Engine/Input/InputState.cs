@@ -3,8 +3,9 @@ using System.Numerics;
 namespace BeastVaults.Engine;
 
 /// <summary>
-/// This frame's touches, keys, pointer and window size, made from the queued raw events at the start of the frame.
-/// The mouse is finger 0, real touch points keep their ids, and a wheel turn becomes a two-finger pinch for one frame.
+/// This frame's touches, keys, controller, pointer and window size, made from the queued raw events at the start of
+/// the frame. The mouse is finger 0, real touch points keep their ids, and a wheel turn becomes a two-finger pinch for
+/// one frame. A controller's D-pad and left stick hold the arrow keys, and A, B and X hold Enter, Escape and Space.
 /// </summary>
 public sealed class InputState
 {
@@ -17,11 +18,18 @@ public sealed class InputState
     public const int PinchFingerIdB = 1_000_001;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
+    private readonly KeyHolders keys = new(KeyCount);
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyDown = new bool[KeyCount];
     private readonly bool[] keyUp = new bool[KeyCount];
     private readonly bool[] keyUsed = new bool[KeyCount];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padUp = new bool[PadButtonCount];
+    private Key? stickKey;
+    private Vector2 rawStick;
     private FingerState[] fingers = new FingerState[8];
     private int fingerCount;
     private Touch[] touchBuffer = new Touch[10];
@@ -39,6 +47,14 @@ public sealed class InputState
     /// <summary>The pinch fingers never come closer than this, however far the wheel turns in one frame.</summary>
     public float pinchMinimumSpacing = 20f;
 
+    /// <summary>Stick deflection below this, on either axis, counts as centred.</summary>
+    public float stickDeadZone = 0.25f;
+
+    /// <summary>The stick holds an arrow key once pushed this far along it (as reported, before the dead zone), and lets go below <see cref="stickRelease"/>.</summary>
+    public float stickPress = 0.5f;
+
+    public float stickRelease = 0.35f;
+
     public int touchCount => touchTotal;
 
     public ReadOnlySpan<Touch> touches => new(touchBuffer, 0, touchTotal);
@@ -49,6 +65,9 @@ public sealed class InputState
     public int screenWidth { get; private set; } = 540;
 
     public int screenHeight { get; private set; } = 960;
+
+    /// <summary>The left stick, each axis -1 to 1 with the dead zone taken out (y positive downward).</summary>
+    public Vector2 padStick { get; private set; }
 
     /// <summary>Wheel notches turned during this frame (their sum).</summary>
     public float wheelNotches { get; private set; }
@@ -77,6 +96,13 @@ public sealed class InputState
     /// <summary>Came up during this frame.</summary>
     public bool GetKeyUp(Key key) => keyUp[(int)key];
 
+    /// <summary>The controller button is held now.</summary>
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+
+    public bool GetPadButtonDown(PadButton button) => padDown[(int)button];
+
+    public bool GetPadButtonUp(PadButton button) => padUp[(int)button];
+
     /// <summary>
     /// Marks this frame's press of <paramref name="key"/> as handled, so a handler later in the frame (a fallback,
     /// such as Esc asking to quit) leaves it alone. Cleared when the next frame begins.
@@ -97,6 +123,8 @@ public sealed class InputState
         Array.Clear(keyDown);
         Array.Clear(keyUp);
         Array.Clear(keyUsed);
+        Array.Clear(padDown);
+        Array.Clear(padUp);
         wheelNotches = 0f;
         wheelPinchActive = false;
 
@@ -107,6 +135,7 @@ public sealed class InputState
         }
 
         Queue.Consume(consumed);
+        FollowStick();
         BuildTouches();
     }
 
@@ -163,9 +192,17 @@ public sealed class InputState
 
                 return true;
             case InputEventKind.KeyDown:
-                return SetKey(e.key, down: true);
+                return SetKey(e.key, KeyHolders.Keyboard, down: true);
             case InputEventKind.KeyUp:
-                return SetKey(e.key, down: false);
+                return SetKey(e.key, KeyHolders.Keyboard, down: false);
+            case InputEventKind.PadButtonDown:
+                return SetPadButton(e.button, down: true);
+            case InputEventKind.PadButtonUp:
+                return SetPadButton(e.button, down: false);
+            case InputEventKind.PadStick:
+                rawStick = e.position;
+                padStick = new Vector2(DeadZone(e.position.X), DeadZone(e.position.Y));
+                return true;
             case InputEventKind.Resize:
                 screenWidth = Math.Max(1, e.width);
                 screenHeight = Math.Max(1, e.height);
@@ -175,24 +212,118 @@ public sealed class InputState
         }
     }
 
-    private bool SetKey(Key key, bool down)
+    /// <summary>The key a pad button also holds, if any.</summary>
+    internal static Key? KeyOf(PadButton button) => button switch
+    {
+        PadButton.A => Key.Enter,
+        PadButton.B => Key.Escape,
+        PadButton.X => Key.Space,
+        PadButton.DPadUp => Key.Up,
+        PadButton.DPadDown => Key.Down,
+        PadButton.DPadLeft => Key.Left,
+        PadButton.DPadRight => Key.Right,
+        _ => null,
+    };
+
+    /// <summary>False when the key already changed the other way this frame; then the event waits for the next.</summary>
+    private bool SetKey(Key key, int holder, bool down)
     {
         int k = (int)key;
-        if ((uint)k >= (uint)KeyCount || keyHeld[k] == down)
+        if ((uint)k >= (uint)KeyCount)
         {
-            // Unknown keys and auto-repeat (a second down while held) change nothing.
             return true;
         }
 
-        if (down ? keyUp[k] : keyDown[k])
+        bool now = keys.HeldWith(k, holder, down);
+        if (now == keyHeld[k])
+        {
+            // Auto-repeat, or a second holder of a key already held: the key itself does not change.
+            keys.Set(k, holder, down);
+            return true;
+        }
+
+        if (now ? keyUp[k] : keyDown[k])
         {
             return false;
         }
 
-        keyHeld[k] = down;
-        (down ? keyDown : keyUp)[k] = true;
+        keys.Set(k, holder, down);
+        keyHeld[k] = now;
+        (now ? keyDown : keyUp)[k] = true;
         return true;
     }
+
+    private bool SetPadButton(PadButton button, bool down)
+    {
+        int b = (int)button;
+        if ((uint)b >= (uint)PadButtonCount || padHeld[b] == down)
+        {
+            return true;
+        }
+
+        if ((down ? padUp[b] : padDown[b]) || (KeyOf(button) is { } key && !SetKey(key, KeyHolders.PadButton, down)))
+        {
+            return false;
+        }
+
+        padHeld[b] = down;
+        (down ? padDown : padUp)[b] = true;
+        return true;
+    }
+
+    private float DeadZone(float v)
+    {
+        if (!float.IsFinite(v) || Math.Abs(v) < stickDeadZone)
+        {
+            return 0f;
+        }
+
+        // Rescaled so the stick still reaches the full range just past the dead zone.
+        float outside = (Math.Min(1f, Math.Abs(v)) - stickDeadZone) / Math.Max(1e-3f, 1f - stickDeadZone);
+        return Math.Sign(v) * outside;
+    }
+
+    /// <summary>
+    /// The stick holds one arrow key, the one along its stronger axis, with some slack before letting go so a stick
+    /// resting near the threshold does not flicker. A change that clashes with a key press this frame waits a frame.
+    /// </summary>
+    private void FollowStick()
+    {
+        Vector2 s = rawStick;
+        Key? wanted = null;
+        if (stickKey is { } held && Along(s, held) >= stickRelease)
+        {
+            wanted = held;
+        }
+        else if (Math.Max(Math.Abs(s.X), Math.Abs(s.Y)) >= stickPress)
+        {
+            wanted = Math.Abs(s.X) >= Math.Abs(s.Y) ? (s.X > 0f ? Key.Right : Key.Left) : (s.Y > 0f ? Key.Down : Key.Up);
+        }
+
+        if (wanted == stickKey)
+        {
+            return;
+        }
+
+        if (stickKey is { } old && !SetKey(old, KeyHolders.Stick, down: false))
+        {
+            return;
+        }
+
+        stickKey = null;
+        if (wanted is { } key && SetKey(key, KeyHolders.Stick, down: true))
+        {
+            stickKey = key;
+        }
+    }
+
+    private static float Along(Vector2 stick, Key direction) => direction switch
+    {
+        Key.Right => stick.X,
+        Key.Left => -stick.X,
+        Key.Down => stick.Y,
+        _ => -stick.Y,
+    };
 
     private bool Down(int id, Vector2 position)
     {

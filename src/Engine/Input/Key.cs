@@ -50,4 +50,7 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>Either shift key.</summary>
+    Shift,
 }

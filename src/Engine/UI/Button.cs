@@ -3,8 +3,9 @@ namespace BeastVaults.Engine;
 /// <summary>
 /// A tappable control. It clicks when the finger lifts over the same button it went down on, like a phone button;
 /// while held it shrinks a little and darkens, easing in and out on real time so it answers in a paused game too.
+/// Pressed from the keyboard or a pad it clicks at once and shows the same feedback for a moment.
 /// </summary>
-public sealed class Button : Component, IPointerPressHandler
+public sealed class Button : Component, IPointerPressHandler, IFocusable
 {
     /// <summary>Raised on every click; scene builders and game code add listeners.</summary>
     public readonly UIEvent onClick = new();
@@ -26,6 +27,10 @@ public sealed class Button : Component, IPointerPressHandler
     /// <summary>Seconds of real time the feedback takes to go in or out.</summary>
     public float feedbackSeconds = 0.08f;
 
+    /// <summary>Seconds of real time a keyboard press keeps the pressed look, so the player sees which button went.</summary>
+    public float submitFlashSeconds = 0.12f;
+
+    private float flash;
     private bool held;
     private bool over;
     private bool armed;
@@ -38,6 +43,20 @@ public sealed class Button : Component, IPointerPressHandler
 
     /// <summary>Own flag and every canvas group above it allow interaction.</summary>
     public bool IsInteractable() => interactable && UIRegistry.GroupsAllowInteraction(gameObject);
+
+    /// <summary>Clicks the button as a finger would (only while interactable) and flashes its press feedback.</summary>
+    public void Submit()
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+
+        flash = submitFlashSeconds;
+        onClick.Invoke();
+    }
+
+    public bool Nudge(MoveDirection direction) => false;
 
     public void OnPointerDown(PointerEventData e)
     {
@@ -73,7 +92,8 @@ public sealed class Button : Component, IPointerPressHandler
     protected override void Update()
     {
         float dt = gameObject.runtime.Time.unscaledDeltaTime;
-        float target = isPressed ? 1f : 0f;
+        flash = Math.Max(0f, flash - dt);
+        float target = isPressed || flash > 0f ? 1f : 0f;
         float step = feedbackSeconds > 0f ? dt / feedbackSeconds : 1f;
         pressAmount = pressAmount < target ? Math.Min(target, pressAmount + step) : Math.Max(target, pressAmount - step);
 
@@ -91,6 +111,7 @@ public sealed class Button : Component, IPointerPressHandler
         held = false;
         over = false;
         armed = false;
+        flash = 0f;
         pressAmount = 0f;
         shownAmount = float.NaN;
         if (GetComponent<RectTransform>() is { } rt)

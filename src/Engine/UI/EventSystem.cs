@@ -6,8 +6,9 @@ namespace BeastVaults.Engine;
 /// Routes one pointer to the UI each frame, right after input is read: the first finger to go down (the mouse is
 /// finger 0) is followed until it lifts. It presses the topmost raycast target under it: screen canvases by sorting
 /// order, then hierarchy order, later-drawn graphics first, only live, active ones, inside their clip rect and under no
-/// canvas group that stops raycasts. Handlers are found by walking up from that graphic. Also remembers which fingers
-/// went down on the UI, so world input (the battle camera) can ignore them.
+/// canvas group that stops raycasts. Handlers are found by walking up from that graphic. The wheel goes the same way
+/// to the scroll handler under the pointer, and the keys then move the focus (see <see cref="FocusNavigator"/>).
+/// Also remembers which fingers went down on the UI, so world input (the battle camera) can ignore them.
 /// </summary>
 public sealed class EventSystem
 {
@@ -27,7 +28,11 @@ public sealed class EventSystem
     {
         this.registry = registry;
         this.runtime = runtime;
+        navigation = new FocusNavigator(registry, runtime);
     }
+
+    /// <summary>The keyboard and controller focus, and the ring drawn around it.</summary>
+    public FocusNavigator navigation { get; }
 
     /// <summary>The event system of the running engine.</summary>
     public static EventSystem current => EngineRuntime.Current.UI.Events;
@@ -81,15 +86,49 @@ public sealed class EventSystem
             }
         }
 
-        if (!tracking)
+        bool fingerWentDown = false;
+        Component? tapped = null;
+        foreach (Touch t in touches)
         {
-            foreach (Touch t in touches)
+            if (t.phase == TouchPhase.Began && !InputState.IsPinchFinger(t.fingerId))
             {
-                if (t.phase == TouchPhase.Began && !InputState.IsPinchFinger(t.fingerId))
+                fingerWentDown = true;
+                if (!tracking)
                 {
                     Press(t);
-                    break;
+                    tapped = pressComponent ?? dragComponent;
                 }
+
+                break;
+            }
+        }
+
+        if (input.wheelNotches != 0f)
+        {
+            Scroll(input);
+        }
+
+        navigation.Process(input, fingerWentDown, tapped);
+    }
+
+    private void Scroll(InputState input)
+    {
+        IScrollHandler? handler = FindHandler<IScrollHandler>(registry.Raycast(input.pointerPosition), out Component? owner);
+        if (handler is null)
+        {
+            return;
+        }
+
+        try
+        {
+            handler.OnScroll(input.wheelNotches);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Wheel on {owner?.GetType().Name} on '{owner?.name}' failed: {ex}");
+            if (runtime.rethrowHookExceptions)
+            {
+                throw;
             }
         }
     }

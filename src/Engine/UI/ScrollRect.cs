@@ -7,11 +7,15 @@ namespace BeastVaults.Engine;
 /// hits. A drag moves the content with the finger; let go, it glides on and slows by <see cref="decelerationRate"/>
 /// (the share of speed left after one second). Elastic ends let the content be pulled past an end with growing
 /// resistance and spring back; clamped ends stop it hard. Content narrower than the viewport sits at the left.
+/// The wheel over it, or the keyboard focus landing on an entry out of sight, slides the content there quickly.
 /// Everything runs on real time, so a list scrolls in a paused game.
 /// </summary>
-public sealed class ScrollRect : Component, IDragHandler
+public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 {
     private const float Settled = 0.01f;
+
+    /// <summary>How fast a wheel or focus slide closes the gap: its share left after t seconds is e^(-rate t).</summary>
+    private const float SlideRate = 18f;
 
     /// <summary>What scrolls; usually a child of the viewport, anchored on the left.</summary>
     public RectTransform? content;
@@ -29,6 +33,9 @@ public sealed class ScrollRect : Component, IDragHandler
     /// <summary>Share of the glide speed left after one second.</summary>
     public float decelerationRate = 0.135f;
 
+    /// <summary>Share of the viewport's width one wheel notch moves the content.</summary>
+    public float wheelShare = 0.3f;
+
     /// <summary>Raised with <see cref="normalizedPosition"/> after each frame in which the content moved.</summary>
     public readonly UIEvent<float> onValueChanged = new();
 
@@ -36,6 +43,9 @@ public sealed class ScrollRect : Component, IDragHandler
     private float contentStart;
     private float previousX;
     private float reportedX = float.NaN;
+
+    /// <summary>How far the content still has to slide for the wheel or the focus, in its parent's units.</summary>
+    private float slide;
 
     /// <summary>Glide speed of the content in its parent's units per second (positive moves it right).</summary>
     public float velocity { get; set; }
@@ -81,7 +91,45 @@ public sealed class ScrollRect : Component, IDragHandler
         set => normalizedPosition = value;
     }
 
-    public void StopMovement() => velocity = 0f;
+    public void StopMovement()
+    {
+        velocity = 0f;
+        slide = 0f;
+    }
+
+    /// <summary>Wheel toward the player moves the content left, bringing later entries in, as a page scrolls down.</summary>
+    public void OnScroll(float notches)
+    {
+        if (!isDragging && Measure(out Rect view, out _, out float unit, out _))
+        {
+            velocity = 0f;
+            slide += notches * wheelShare * view.width / unit;
+        }
+    }
+
+    /// <summary>Slides the content so that <paramref name="child"/> (an entry of it) is wholly inside the viewport, with a little air.</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (isDragging || !Measure(out Rect view, out _, out float unit, out _))
+        {
+            return;
+        }
+
+        Rect r = child.ComputeCanvasRect();
+        float air = Math.Clamp((view.width - r.width) / 2f, 0f, view.width * 0.04f);
+        float shift = 0f;
+        if (r.x < view.x + air || r.width >= view.width)
+        {
+            shift = view.x + air - r.x;
+        }
+        else if (r.xMax > view.xMax - air)
+        {
+            shift = view.xMax - air - r.xMax;
+        }
+
+        velocity = 0f;
+        slide = shift / unit;
+    }
 
     /// <summary>A finger landing on a gliding list stops it, as on a phone.</summary>
     public void OnInitializeDrag(PointerEventData e) => velocity = 0f;
@@ -94,6 +142,7 @@ public sealed class ScrollRect : Component, IDragHandler
         }
 
         isDragging = true;
+        slide = 0f;
         pointerStart = e.position.X;
         contentStart = content.anchoredPosition.X;
     }
@@ -128,6 +177,7 @@ public sealed class ScrollRect : Component, IDragHandler
     {
         isDragging = false;
         velocity = 0f;
+        slide = 0f;
     }
 
     protected override void LateUpdate()
@@ -138,6 +188,7 @@ public sealed class ScrollRect : Component, IDragHandler
             return;
         }
 
+        Slide(dt);
         float x = content.anchoredPosition.X;
         float offset = OffsetToBounds(0f);
         if (!isDragging && (offset != 0f || velocity != 0f))
@@ -194,6 +245,28 @@ public sealed class ScrollRect : Component, IDragHandler
             reportedX = previousX;
             onValueChanged.Invoke(normalizedPosition);
         }
+    }
+
+    /// <summary>Eases the content along the wheel's or the focus's slide; an end of the list stops it.</summary>
+    private void Slide(float dt)
+    {
+        if (slide == 0f || isDragging || content is null)
+        {
+            return;
+        }
+
+        float move = Math.Abs(slide) < Settled ? slide : slide * (1f - MathF.Exp(-SlideRate * dt));
+        slide -= move;
+        float x = content.anchoredPosition.X + move;
+        float over = OffsetToBounds(move);
+        if (over != 0f)
+        {
+            x += over;
+            slide = 0f;
+        }
+
+        velocity = 0f;
+        SetContentX(x);
     }
 
     /// <summary>Unity's rubber band: the pull grows ever slower toward one viewport width.</summary>

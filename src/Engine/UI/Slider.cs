@@ -4,8 +4,9 @@ namespace BeastVaults.Engine;
 /// A horizontal value control. Pressing or dragging along its rect sets the value from the finger's position; the
 /// fill rect's right anchor and the handle's anchors follow the value. Setting <see cref="value"/> raises
 /// <see cref="onValueChanged"/> only when the value actually changes; <see cref="SetValueWithoutNotify"/> never does.
+/// The wheel over it and the left and right arrows while it has the focus move the value by <see cref="step"/>.
 /// </summary>
-public sealed class Slider : Component, IPointerPressHandler, IDragHandler
+public sealed class Slider : Component, IPointerPressHandler, IDragHandler, IScrollHandler, IFocusable
 {
     public float minValue;
 
@@ -23,6 +24,9 @@ public sealed class Slider : Component, IPointerPressHandler, IDragHandler
     public RectTransform? handleRect;
 
     public readonly UIEvent<float> onValueChanged = new();
+
+    /// <summary>What one wheel notch or arrow press adds; 0 means a twentieth of the range (one, for whole numbers).</summary>
+    public float step;
 
     private float current;
     private bool following;
@@ -45,6 +49,36 @@ public sealed class Slider : Component, IPointerPressHandler, IDragHandler
 
     /// <summary>Sets the value (clamped, rounded if whole) and moves the fill and handle, without raising the event: for loading a stored setting.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+
+    /// <summary>The value one notch or arrow press changes.</summary>
+    public float StepSize => step > 0f ? step : wholeNumbers ? 1f : Math.Abs(maxValue - minValue) / 20f;
+
+    public void OnScroll(float notches)
+    {
+        if (IsInteractable())
+        {
+            value = current + (notches * StepSize);
+        }
+    }
+
+    public void Submit()
+    {
+    }
+
+    public bool Nudge(MoveDirection direction)
+    {
+        if (direction is not (MoveDirection.Left or MoveDirection.Right))
+        {
+            return false;
+        }
+
+        if (IsInteractable())
+        {
+            value = current + (direction == MoveDirection.Right ? StepSize : -StepSize);
+        }
+
+        return true;
+    }
 
     public void OnPointerDown(PointerEventData e)
     {

@@ -14,6 +14,7 @@ public sealed class UIRegistry
     private readonly List<Canvas> enabledCanvases = [];
     private readonly List<Canvas> ordered = [];
     private readonly List<RectTransform> pendingViewports = [];
+    private readonly List<Component> focusList = [];
     private bool stale = true;
     private int laidOutWidth;
     private int laidOutHeight;
@@ -33,6 +34,9 @@ public sealed class UIRegistry
     /// <summary>The live outermost canvases in draw order (bottom first), as of the last layout pass.</summary>
     public ReadOnlySpan<Canvas> canvases => CollectionsMarshal.AsSpan(ordered);
 
+    /// <summary>Every enabled button and slider on a screen canvas in the last layout, in draw order; the focus chooses among them.</summary>
+    internal List<Component> focusables => focusList;
+
     /// <summary>How many layout passes have run; lets a caller see whether a pass was skipped.</summary>
     public int layoutPasses { get; private set; }
 
@@ -48,6 +52,7 @@ public sealed class UIRegistry
         layoutPasses++;
 
         ordered.Clear();
+        focusList.Clear();
         foreach (Canvas c in enabledCanvases)
         {
             if (c.isActiveAndEnabled && c.gameObject.Alive && IsOutermost(c))
@@ -257,6 +262,9 @@ public sealed class UIRegistry
                         pendingViewports.Add(s.viewport);
                     }
 
+                    break;
+                case IFocusable when c.enabled && canvas.renderMode == CanvasRenderMode.ScreenSpace:
+                    focusList.Add(c);
                     break;
             }
         }

@@ -97,6 +97,8 @@ public static class MenuScene
                 new MenuKeys.EscapeTarget(campaignUi.chooser, campaignUi.back),
             ];
             k.quitPanel = quitPanel;
+            k.tabs = [pullTab, campaignTab, vaultsTab];
+            k.tabScreens = [pullGroup[0], campaignUi.root, vaultsScreen[0]];
             k.blockers = canvas.transform.Find("IdleGoldPanel") is { } idle ? [idle.gameObject] : [];
         });
     }

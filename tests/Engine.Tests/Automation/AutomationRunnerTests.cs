@@ -76,6 +76,16 @@ public class AutomationRunnerTests : EngineTest
     }
 
     [Theory]
+    [InlineData("pad DPadDown\npad A")]
+    [InlineData("key Tab\nkey Enter")]
+    public void A_script_presses_a_button_through_the_focus_with_a_controller_or_the_keyboard(string presses)
+    {
+        Screen();
+        (bool ok, string failure) = Play(presses + "\nwait-until Panel active 1\nexpect-pref Opens 1\nwheel -2\nquit");
+        Assert.True(ok, failure);
+    }
+
+    [Theory]
     [InlineData("tap Nowhere", "line 1: tap Nowhere: no active object matches 'Nowhere'")]
     [InlineData("expect-text Label \"Nope\"", "reads \"Waiting\", expected \"Nope\"")]
     [InlineData("wait-until Panel active 0.5", "'Panel' was still inactive after 0.5 s")]

@@ -33,6 +33,8 @@ public class AutomationScriptTests : EngineTest
     [InlineData("tap Tile[x]", "bad target")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("key +3", "unknown key '+3'")]
+    [InlineData("pad Z", "unknown pad button 'Z'")]
+    [InlineData("wheel lots", "'lots' is not a number")]
     public void Bad_lines_name_the_line_and_the_reason(string line, string reason)
     {
         var e = Assert.Throws<FormatException>(() => AutomationScript.Parse("wait 1\n" + line));

@@ -97,6 +97,30 @@ public sealed class PullHistoryTests : IDisposable, IClassFixture<GeneratedConte
     }
 
     [Fact]
+    public void The_wheel_over_the_panel_turns_its_pages_and_stops_at_either_end()
+    {
+        var history = new PullHistory();
+        for (int n = 1; n <= 23; n++)
+        {
+            history.Add(Record(n));
+        }
+
+        var menu = new PullTabDriver(world, content, 0);
+        menu.Tap("HistoryButton");
+        InputQueue queue = world.Host.Runtime.Input.Queue;
+        queue.PointerMove(PullTabDriver.Find("HistoryRow[4]")!.GetComponent<RectTransform>()!.windowRect.center);
+        var pages = new List<string>();
+        foreach (float notches in new[] { -1f, -1f, -1f, 1f, 3f, 1f })
+        {
+            queue.Wheel(notches);
+            menu.Step();
+            pages.Add(PullTabDriver.TextOf("PageText"));
+        }
+
+        Assert.Equal(["2 / 3", "3 / 3", "3 / 3", "2 / 3", "1 / 3", "1 / 3"], pages);
+    }
+
+    [Fact]
     public void With_no_pulls_the_panel_says_so()
     {
         var menu = new PullTabDriver(world, content, 0);

@@ -183,6 +183,7 @@ public sealed class PullMachineTests : IDisposable, IClassFixture<GeneratedConte
     [Theory]
     [InlineData("Space")]
     [InlineData("Enter")]
+    [InlineData("Enter under the focus ring")]
     [InlineData("tap")]
     public void A_tap_or_a_key_during_the_reveal_ends_it_at_once_as_it_would_have_ended_and_stores_nothing(string how)
     {
@@ -196,6 +197,14 @@ public sealed class PullMachineTests : IDisposable, IClassFixture<GeneratedConte
         if (how == "tap")
         {
             menu.TapAt(new Vector2(270f, 480f));
+        }
+        else if (how == "Enter under the focus ring")
+        {
+            // The ring rests on some button, but Enter during the reveal is the reveal's.
+            menu.Key(Key.Tab);
+            Assert.NotNull(EventSystem.current.navigation.focus);
+            menu.Key(Key.Enter);
+            Assert.All(["IdleGoldPanel", "SettingsPanel", "OddsPanel", "HistoryPanel"], p => Assert.Null(PullTabDriver.Find(p)));
         }
         else
         {

@@ -3,9 +3,11 @@ using BeastVaults.Engine;
 namespace BeastVaults.Game;
 
 /// <summary>
-/// The battle's keyboard: each key presses the same button a tap would, the first of its buttons that is showing
-/// and can be pressed, and at most one per key press (so Esc never pauses and resumes in one frame). A button under
-/// an overlay is not pressed: a finger could not reach it either.
+/// The battle's keyboard and pad: each key presses the same button a tap would, the first of its buttons that is
+/// showing and can be pressed, and at most one per key press (so Esc never pauses and resumes in one frame). A button
+/// under an overlay is not pressed: a finger could not reach it either. A pad's B and X count as Esc and Space, and
+/// Start pauses and resumes as Esc does. Space stays the speed toggle even while the focus ring shows; Enter presses
+/// the focused button then, and starts the battle otherwise.
 /// </summary>
 public sealed class BattleKeys : Component
 {
@@ -25,7 +27,7 @@ public sealed class BattleKeys : Component
         {
             if (b is not null && Objects.Alive(b) && b.isActiveAndEnabled && b.IsInteractable() && IsOnTop(b))
             {
-                b.onClick.Invoke();
+                b.Submit();
                 return true;
             }
         }
@@ -53,9 +55,11 @@ public sealed class BattleKeys : Component
         return false;
     }
 
+    protected override void OnEnable() => EventSystem.current.navigation.ClaimKeys(this, Key.Space);
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start))
         {
             PressFirst(escapeButtons);
         }
@@ -65,7 +69,7 @@ public sealed class BattleKeys : Component
             PressFirst(spaceButtons);
         }
 
-        if (Input.GetKeyDown(Key.Enter))
+        if (Input.GetKeyDown(Key.Enter) && !Input.IsKeyUsed(Key.Enter))
         {
             PressFirst(enterButtons);
         }

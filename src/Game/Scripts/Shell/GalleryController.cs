@@ -69,6 +69,9 @@ public sealed class GalleryController : Component
         StartSequence(Showcase(animator, kinds[selected]));
     }
 
+    // The arrows turn the gallery and Space plays the showcase; the focus keeps Tab, Up, Down and Enter.
+    protected override void OnEnable() => EventSystem.current.navigation.ClaimKeys(this, Key.Left, Key.Right, Key.Space);
+
     protected override void Start()
     {
         animators = new Animator?[stands.Length];
@@ -96,7 +99,7 @@ public sealed class GalleryController : Component
         {
             ShowPrevious();
         }
-        else if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter))
+        else if (Input.GetKeyDown(Key.Space) || (Input.GetKeyDown(Key.Enter) && !Input.IsKeyUsed(Key.Enter)))
         {
             PlayShowcase();
         }

@@ -3,8 +3,9 @@ using BeastVaults.Engine;
 namespace BeastVaults.Game;
 
 /// <summary>
-/// Esc closes the topmost open menu panel by pressing the very button a tap would press; on the bare menu, with
-/// nothing else to close, it asks whether to quit.
+/// Esc (or a pad's B) closes the topmost open menu panel by pressing the very button a tap would press; on the bare
+/// menu, with nothing else to close, it asks whether to quit. A pad's shoulder buttons press the tab left or right of
+/// the open one, when a tap could reach it.
 /// </summary>
 public sealed class MenuKeys : Component
 {
@@ -17,11 +18,23 @@ public sealed class MenuKeys : Component
     /// <summary>Panels that Esc does not close (idle gold closes only by collecting): while one is open, Esc asks nothing.</summary>
     public GameObject[] blockers = [];
 
+    /// <summary>The tab bar's buttons, left to right.</summary>
+    public Button[] tabs = [];
+
+    /// <summary>For each tab, an object that is active while that tab is open.</summary>
+    public GameObject[] tabScreens = [];
+
     /// <summary>A panel and the button that closes it (or steps back in it).</summary>
     public readonly record struct EscapeTarget(GameObject panel, Button button);
 
     protected override void Update()
     {
+        int shoulder = (Input.GetPadButtonDown(PadButton.RightShoulder) ? 1 : 0) - (Input.GetPadButtonDown(PadButton.LeftShoulder) ? 1 : 0);
+        if (shoulder != 0)
+        {
+            SwitchTab(shoulder);
+        }
+
         if (!Input.GetKeyDown(Key.Escape) || Input.IsKeyUsed(Key.Escape) || AdsManager.instance is { isShowing: true })
         {
             return;
@@ -48,6 +61,19 @@ public sealed class MenuKeys : Component
 
         Input.UseKey(Key.Escape);
         quitPanel.SetActive(true);
+    }
+
+    /// <summary>The tab <paramref name="by"/> places from the open one, wrapping round the bar.</summary>
+    private void SwitchTab(int by)
+    {
+        int open = Array.FindIndex(tabScreens, s => s.activeInHierarchy);
+        if (open < 0 || tabs.Length == 0 || AdsManager.instance is { isShowing: true })
+        {
+            return;
+        }
+
+        int next = (((open + by) % tabs.Length) + tabs.Length) % tabs.Length;
+        BattleKeys.PressFirst([tabs[next]]);
     }
 
     private bool IsBare()

@@ -3,8 +3,8 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>The History panel: the stored pulls newest first, a page of rows at a time, read from the file each time it opens.</summary>
-public sealed class PullHistoryView : Component
+/// <summary>The History panel: the stored pulls newest first, a page of rows at a time, read from the file each time it opens; the wheel turns the pages.</summary>
+public sealed class PullHistoryView : Component, IScrollHandler
 {
     public PullMachine? machine;
     public Row[] rows = [];
@@ -38,6 +38,9 @@ public sealed class PullHistoryView : Component
     public void ShowPrevious() => ShowPage(page - 1);
 
     public void ShowNext() => ShowPage(page + 1);
+
+    /// <summary>Toward the player goes on to older pulls, as a list scrolls down.</summary>
+    public void OnScroll(float notches) => ShowPage(page + (notches < 0f ? 1 : -1));
 
     protected override void OnEnable()
     {

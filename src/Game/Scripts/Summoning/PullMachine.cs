@@ -304,6 +304,9 @@ public sealed class PullMachine : Component
         }
 
         keyButtons = [pullAfterButton?.GetComponent<Button>(), pullButton];
+
+        // During the reveal Enter and Space skip it, whatever button the focus ring is on.
+        EventSystem.current.navigation.ClaimKeys(this, () => isRevealing, Key.Enter, Key.Space);
         PullHistory.Prepare();
         CheckIfPullable();
     }
@@ -324,7 +327,8 @@ public sealed class PullMachine : Component
             Scroll(Time.deltaTime);
         }
 
-        bool key = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
+        // A key the focus ring used to press its button is not a pull.
+        bool key = (Input.GetKeyDown(Key.Enter) && !Input.IsKeyUsed(Key.Enter)) || (Input.GetKeyDown(Key.Space) && !Input.IsKeyUsed(Key.Space));
         if (isRevealing)
         {
             if (key || TapBegan())
