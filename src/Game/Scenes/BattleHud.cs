@@ -145,7 +145,7 @@ public sealed class BattleHud
         foreach ((Rarity rarity, float width) in entries)
         {
             string word = rarity.ToString();
-            Ui.Picture(word + "Badge", legend.transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), RarityColorMap.GetMark(rarity), RarityColorMap.GetColor(rarity));
+            Ui.Picture(word + "Badge", legend.transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), RarityColorMap.GetMark(rarity), RarityColorMap.GetTextColor(rarity));
             Ui.Label(word + "Text", legend.transform, new Vector2(0f, 0.5f), new Vector2(x + 48f, 0f), new Vector2(width, 56f), word, TextSize, Color.White, TextAnchor.MiddleLeft);
             x += 48f + width + 10f;
         }

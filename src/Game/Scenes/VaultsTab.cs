@@ -309,7 +309,7 @@ public static class VaultsTab
         {
             f.bg = bg;
             f.icon = icon;
-            f.mark = Ui.Picture("RarityMark", bg.transform, Ui.TopLeft, new Vector2(10f, -10f), new Vector2(iconSize * 0.4f, iconSize * 0.4f), null);
+            f.mark = Ui.Picture("RarityMark", bg.transform, Ui.TopLeft, new Vector2(10f, -10f), new Vector2(iconSize * 0.45f, iconSize * 0.45f), null);
             f.statsText = stats;
         });
     }
@@ -379,7 +379,7 @@ public static class VaultsTab
         {
             f.bg = bg;
             f.icon = icon;
-            f.mark = Ui.Picture("RarityMark", root.transform, Ui.TopLeft, new Vector2(8f, -8f), new Vector2(36f, 36f), null);
+            f.mark = Ui.Picture("RarityMark", root.transform, Ui.TopLeft, new Vector2(8f, -8f), new Vector2(46f, 46f), null);
             f.statsText = stats;
         });
         root.AddComponent<FragmentComparison>(c => c.deltaTexts = deltas);

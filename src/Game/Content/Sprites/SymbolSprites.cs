@@ -67,9 +67,9 @@ public static class SymbolSprites
         var pommel = new Vector2(0.12f, 0.88f);
         var guard = new Vector2(0.27f, 0.73f);
         var tip = new Vector2(0.9f, 0.1f);
-        float blade = Sdf.Capsule(u, guard, tip, 0.055f, 0.02f);
-        float grip = Sdf.Capsule(u, pommel, guard, 0.035f, 0.035f);
-        float crossguard = Sdf.Capsule(u, guard + new Vector2(-0.1f, -0.1f), guard + new Vector2(0.1f, 0.1f), 0.03f, 0.03f);
+        float blade = Sdf.Capsule(u, guard, tip, 0.075f, 0.03f);
+        float grip = Sdf.Capsule(u, pommel, guard, 0.05f, 0.05f);
+        float crossguard = Sdf.Capsule(u, guard + new Vector2(-0.1f, -0.1f), guard + new Vector2(0.1f, 0.1f), 0.045f, 0.045f);
         return Min(blade, grip, crossguard);
     }
 

@@ -46,7 +46,10 @@ public static class RarityColorMap
     /// <summary>The shape that tells the rarity apart without its colour: a disc, a diamond, a crown.</summary>
     public static Sprite GetMark(Rarity rarity) => RarityMarks.Of(rarity);
 
-    /// <summary>Puts a rarity's mark in <paramref name="mark"/>, in its colour unless told otherwise, and shows it; hides it for no rarity.</summary>
+    /// <summary>
+    /// Puts a rarity's mark in <paramref name="mark"/> and shows it, in the rarity's name colour (the marks sit on navy
+    /// like the names) unless told otherwise; hides it for no rarity.
+    /// </summary>
     public static Image? ShowMark(Image? mark, Rarity? rarity, Color? tint = null)
     {
         if (mark is null)
@@ -58,7 +61,7 @@ public static class RarityColorMap
         if (rarity is Rarity r)
         {
             mark.sprite = GetMark(r);
-            mark.color = tint ?? GetColor(r);
+            mark.color = tint ?? GetTextColor(r);
         }
 
         return mark;

@@ -9,7 +9,7 @@ public sealed class FragmentUIController : Component
     public Image? icon;
     public Text? statsText;
 
-    /// <summary>The rarity's shape on the card, in the card's colour inside a dark rim.</summary>
+    /// <summary>The rarity's shape on the card, in the card's ink.</summary>
     public Image? mark;
 
     /// <summary>"Rare Claw fragment": set on cards that have a title line.</summary>
@@ -32,7 +32,7 @@ public sealed class FragmentUIController : Component
             bg.color = RarityColorMap.GetColor(fragment.rarity);
         }
 
-        RarityColorMap.ShowMark(mark, fragment.rarity);
+        RarityColorMap.ShowMark(mark, fragment.rarity, RarityColorMap.GetInkOn(fragment.rarity));
 
         if (icon is not null)
         {
