@@ -2,7 +2,7 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>The colour every screen uses for a rarity, the lighter shade its names are written in, and its mark.</summary>
+/// <summary>The colour every screen uses for a rarity, the shade its names are written in on navy, and its mark.</summary>
 public static class RarityColorMap
 {
     /// <summary>
