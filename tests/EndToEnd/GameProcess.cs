@@ -72,6 +72,17 @@ public sealed class GameProcess : IDisposable
         return RunWith("dotnet", timeout, [ProgramPath, "--data-dir", DataDir, .. args], display.Name);
     }
 
+    /// <summary>
+    /// Runs the game on a virtual X server of its own with the system's fonts hidden (an empty file system mounted over
+    /// /usr/share/fonts, seen by this run only), as on a machine without them. Needs root and unshare.
+    /// </summary>
+    public (int exitCode, string output) RunInWindowWithoutFonts(TimeSpan timeout, params string[] args)
+    {
+        using var display = new VirtualDisplay();
+        const string HideFonts = "mount -t tmpfs tmpfs /usr/share/fonts && exec \"$0\" \"$@\"";
+        return RunWith("unshare", timeout, ["-m", "sh", "-c", HideFonts, "dotnet", ProgramPath, "--data-dir", DataDir, .. args], display.Name);
+    }
+
     /// <summary>Runs a shell script on a virtual X server, so the game and the tools it drives share one screen.</summary>
     public (int exitCode, string output) RunScriptInWindow(TimeSpan timeout, string script, params string[] args)
     {

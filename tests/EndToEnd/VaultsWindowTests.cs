@@ -27,7 +27,7 @@ public sealed class VaultsWindowTests : IDisposable
         {
             Picture chooser = Picture.Load(Shot("34-chooser"));
             (double r, double g, double b) card = chooser.Average(30, 140, 160, 180);
-            Assert.True(card.b > 200 && card.r < 60, $"the first card is a common fragment, blue; found {card}");
+            Assert.True(card.b > 200 && card.g > 170 && card.r < 110, $"the first card is a common fragment, sky blue; found {card}");
         }
     }
 
@@ -41,9 +41,37 @@ public sealed class VaultsWindowTests : IDisposable
         Assert.True(card.b > card.r + 20 && card.r < 70, $"the card should stand on the right, navy; found {card}");
     }
 
+    [WindowFact(Needs = "unshare")]
+    public void The_symbols_show_when_the_machine_has_no_font_of_its_own()
+    {
+        // Hiding the fonts takes a mount, which only root may make; the headless tests check every label against
+        // the built-in font's letters all the same.
+        if (SmallDisk.Unavailable is not null)
+        {
+            return;
+        }
+
+        WriteCollection();
+        (int code, string output) = game.RunInWindowWithoutFonts(TimeSpan.FromMinutes(3), "--window", "540x960", "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-vaults.txt"));
+        Assert.True(code == 0, output);
+        Assert.Contains("using raylib's built-in bitmap font", output, StringComparison.Ordinal);
+        CheckScreens(540, 960);
+
+        // The heart of the HP line is our red picture; the font's "?" in its place was a thin pink outline.
+        (double r, double g, double b) heart = Picture.Load(Shot("31-vaults")).Average(42, 54, 662, 672);
+        Assert.True(heart.r > 200 && heart.g < 140, $"the heart should be drawn, red; found {heart}");
+    }
+
     private string Shot(string name) => Path.Combine(game.DataDir, name + ".png");
 
     private void Run(string window)
+    {
+        WriteCollection();
+        (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(3), "--window", window, "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-vaults.txt"));
+        Assert.True(code == 0, output);
+    }
+
+    private void WriteCollection()
     {
         File.WriteAllText(Path.Combine(game.DataDir, "ownedBeasts.json"), """
             { "items": [
@@ -66,8 +94,6 @@ public sealed class VaultsWindowTests : IDisposable
               { "id": 106, "slotType": 0, "rarity": 0, "compatibleBeastFamilyId": 2, "stat1": 4, "value1": 20, "stat2": 2, "value2": 200, "IsEquipped": false }
             ] }
             """);
-        (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(3), "--window", window, "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-vaults.txt"));
-        Assert.True(code == 0, output);
     }
 
     private void CheckScreens(int width, int height)

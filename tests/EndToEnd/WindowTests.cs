@@ -52,10 +52,11 @@ public sealed class WindowTests : IDisposable
             Assert.True(seen.TryAdd(picture.Digest(), screen), $"{screen} is the same picture as {seen.GetValueOrDefault(picture.Digest())}");
         }
 
-        foreach (string panel in new[] { "07-settings", "10-pause", "11-victory", "13-defeat", "26-dungeon-victory" })
+        // The dungeon card's fragment card, sky blue for a common, fills its middle: its navy shows left of it.
+        foreach ((string panel, int left, int right) in new[] { ("07-settings", 100, 140), ("10-pause", 100, 140), ("11-victory", 100, 140), ("13-defeat", 100, 140), ("26-dungeon-victory", 52, 80) })
         {
             Picture picture = Picture.Load(Path.Combine(game.DataDir, panel + ".png"));
-            (double r, double g, double b) inside = picture.Average(100, 140, 600, 620);
+            (double r, double g, double b) inside = picture.Average(left, right, 600, 620);
             Assert.True(inside.b > inside.r + 20 && inside.r < 60, $"{panel} should show a navy panel in the middle, found {inside}");
         }
 

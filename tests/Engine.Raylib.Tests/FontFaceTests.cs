@@ -29,6 +29,32 @@ public sealed class FontFaceTests
     }
 
     [Theory]
+    [InlineData('\u2026', "...")]
+    [InlineData('\u2192', "->")]
+    [InlineData('\u2190', "<-")]
+    [InlineData('\u2014', "-")]
+    [InlineData('\u201C', "\"")]
+    [InlineData('\u2605', null)]
+    [InlineData('a', null)]
+    public void Punctuation_a_face_lacks_is_written_in_plain_letters(char c, string? expected)
+    {
+        Assert.Equal(expected, FontFace.StandIn(c));
+    }
+
+    [Fact]
+    public void Every_stand_in_is_made_of_letters_the_built_in_font_has()
+    {
+        foreach (int cp in FontCodepoints.All())
+        {
+            if (FontFace.StandIn(cp) is { } letters)
+            {
+                Assert.All(letters, c => Assert.InRange(c, ' ', '\u00FF'));
+                Assert.InRange(letters.Length, 1, 3);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("a\u2605b", new[] { 0x61, 0x2605, 0x62 })]
     [InlineData("\U0001F600!", new[] { 0x1F600, 0x21 })]
     public void Decodes_text_into_codepoints(string text, int[] expected)

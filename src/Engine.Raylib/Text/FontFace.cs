@@ -90,11 +90,18 @@ public sealed class FontFace : ITextMeasure, IDisposable
         return ascendingSizes.Length - 1;
     }
 
+    /// <summary>Width of one character, or of the plain letters that stand in for it in a face that lacks it.</summary>
     public float Advance(int codepoint, float size)
     {
         Variant v = Pick(size);
-        int i = v.IndexOf(codepoint);
-        return (v.advance[i] * size / v.baseSize) + (v.spacingPerSize * size);
+        Span<int> glyphs = stackalloc int[MostStandInLetters];
+        float width = 0f;
+        foreach (int g in glyphs[..v.Glyphs(codepoint, glyphs)])
+        {
+            width += (v.advance[g] * size / v.baseSize) + (v.spacingPerSize * size);
+        }
+
+        return width;
     }
 
     /// <summary>Width of a single line (line breaks are not interpreted).</summary>
@@ -111,6 +118,26 @@ public sealed class FontFace : ITextMeasure, IDisposable
         return width;
     }
 
+    /// <summary>
+    /// Plain letters for the punctuation a face may lack (raylib's built-in font has only ASCII and Latin-1), so an
+    /// ellipsis or an arrow reads as "..." or "->" there rather than as a question mark. Null for anything else.
+    /// </summary>
+    public static string? StandIn(int codepoint) => codepoint switch
+    {
+        0x2026 => "...",
+        0x2192 => "->",
+        0x2190 => "<-",
+        0x2022 => "\u00B7",
+        0x2013 or 0x2014 or 0x2212 => "-",
+        0x2018 or 0x2019 => "'",
+        0x201C or 0x201D => "\"",
+        0x2039 => "<",
+        0x203A => ">",
+        _ => null,
+    };
+
+    private const int MostStandInLetters = 3;
+
     /// <summary>Draws one line with its top-left at <paramref name="position"/>; returns its width.</summary>
     public float DrawLine(ReadOnlySpan<char> text, Vector2 position, float size, RlColor color)
     {
@@ -126,26 +153,35 @@ public sealed class FontFace : ITextMeasure, IDisposable
         float x = position.X;
         float y = position.Y;
         int i = 0;
+        Span<int> glyphs = stackalloc int[MostStandInLetters];
         while (i < text.Length)
         {
             int cp = NextCodepoint(text, ref i);
-            int g = v.IndexOf(cp);
-            if (cp != ' ' && cp != '\t' && cp != '\u00A0')
+            foreach (int g in glyphs[..v.Glyphs(cp, glyphs)])
             {
-                Rectangle rec = v.recs[g];
-                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
-                var dst = new Rectangle(
-                    x + ((v.offsetX[g] - pad) * scale),
-                    y + ((v.offsetY[g] - pad) * scale),
-                    src.Width * scale,
-                    src.Height * scale);
-                RaylibApi.DrawTexturePro(v.font.Texture, src, dst, Vector2.Zero, 0f, color);
+                x += DrawGlyph(v, g, cp, x, y, scale, pad, color) + spacing;
             }
-
-            x += (v.advance[g] * scale) + spacing;
         }
 
         return x - position.X;
+    }
+
+    /// <summary>Draws glyph <paramref name="g"/> with its pen at (x, y) unless it is a blank; returns its advance.</summary>
+    private static float DrawGlyph(Variant v, int g, int cp, float x, float y, float scale, float pad, RlColor color)
+    {
+        if (cp != ' ' && cp != '\t' && cp != '\u00A0')
+        {
+            Rectangle rec = v.recs[g];
+            var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+            var dst = new Rectangle(
+                x + ((v.offsetX[g] - pad) * scale),
+                y + ((v.offsetY[g] - pad) * scale),
+                src.Width * scale,
+                src.Height * scale);
+            RaylibApi.DrawTexturePro(v.font.Texture, src, dst, Vector2.Zero, 0f, color);
+        }
+
+        return v.advance[g] * scale;
     }
 
     internal static int NextCodepoint(ReadOnlySpan<char> text, ref int index)
@@ -216,6 +252,24 @@ public sealed class FontFace : ITextMeasure, IDisposable
                     fallback = i;
                 }
             }
+        }
+
+        /// <summary>Fills <paramref name="into"/> with the glyphs that draw <paramref name="codepoint"/>; returns how many.</summary>
+        public int Glyphs(int codepoint, Span<int> into)
+        {
+            bool has = codepoint is >= 0 and < TableSize && table[codepoint] != 0;
+            if (has || StandIn(codepoint) is not { } letters)
+            {
+                into[0] = IndexOf(codepoint);
+                return 1;
+            }
+
+            for (int i = 0; i < letters.Length; i++)
+            {
+                into[i] = IndexOf(letters[i]);
+            }
+
+            return letters.Length;
         }
 
         public int IndexOf(int codepoint)

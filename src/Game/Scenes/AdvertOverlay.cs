@@ -57,7 +57,7 @@ public static class AdvertOverlay
             v.lineText = line;
             v.models = models;
         });
-        Button close = ShellUi.IconButton("AdCloseButton", panel.transform, Ui.TopRight, new Vector2(-40f, -60f), 120f, null, "✕", view.Close);
+        Button close = ShellUi.IconButton("AdCloseButton", panel.transform, Ui.TopRight, new Vector2(-40f, -60f), 120f, Symbol.Cross, view.Close);
         close.gameObject.SetActive(false);
         view.closeButton = close;
         panel.SetActive(false);

@@ -145,9 +145,7 @@ public sealed class BattleHud
         foreach ((Rarity rarity, float width) in entries)
         {
             string word = rarity.ToString();
-            Image dot = Ui.Panel(word + "Badge", legend.transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), RarityColorMap.GetColor(rarity), radius: 20f, outline: Color.White);
-            dot.outlineWidth = 3f;
-            dot.raycastTarget = false;
+            Ui.Picture(word + "Badge", legend.transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f), RarityColorMap.GetMark(rarity), RarityColorMap.GetTextColor(rarity));
             Ui.Label(word + "Text", legend.transform, new Vector2(0f, 0.5f), new Vector2(x + 48f, 0f), new Vector2(width, 56f), word, TextSize, Color.White, TextAnchor.MiddleLeft);
             x += 48f + width + 10f;
         }
@@ -190,6 +188,7 @@ public sealed class BattleHud
             {
                 f.bg = bg;
                 f.icon = icon;
+                f.mark = Ui.Picture("RarityMark", bg.transform, Ui.TopLeft, new Vector2(16f, -16f), new Vector2(64f, 64f), null);
                 f.statsText = stats;
                 f.titleText = fragmentTitle;
             });

@@ -139,6 +139,8 @@ public static class BattleTemplates
             stars[i] = Ui.Picture($"Star{i}", rt.transform, Ui.BottomRight, new Vector2(-7f - (i * 15f), 12f), new Vector2(17f, 17f), star, Ui.Gold);
         }
 
+        float markSize = compact ? 30f : 36f;
+        Image mark = Ui.Picture("RarityMark", rt.transform, Ui.TopLeft, new Vector2(5f, -5f), new Vector2(markSize, markSize), null);
         Image border = Ui.Panel("Border", rt.transform, Ui.Center, Vector2.Zero, rt.sizeDelta, Color.Clear, radius: 14f, outline: Ui.Gold);
         border.outlineWidth = 4f;
         border.raycastTarget = false;
@@ -154,6 +156,7 @@ public static class BattleTemplates
             t.nameText = name;
             t.levelText = level;
             t.stars = stars;
+            t.rarityMark = mark;
         });
     });
 
@@ -203,6 +206,8 @@ public static class BattleTemplates
         level.gameObject.name = "LevelText";
         level.outlineColor = new Color(0f, 0f, 0f, 0.7f);
         level.outlineWidth = 3f;
+        // The same shape, in the same colour, as the picker's legend and tiles show for the rarity.
+        Image mark = Ui.Picture("RarityMark", circle.transform, Ui.TopRight, new Vector2(badge * 0.2f, badge * 0.22f), new Vector2(badge * 0.58f, badge * 0.58f), null);
         Text? name = null;
         if (boss)
         {
@@ -217,6 +222,7 @@ public static class BattleTemplates
             c.bar = bar;
             c.levelText = level;
             c.levelCircle = circle;
+            c.rarityMark = mark;
             c.plate = plate;
             c.nameText = name;
         });

@@ -75,8 +75,8 @@ public static class GalleryScene
             g.selected = Math.Max(0, Array.FindIndex(kinds, k => k.beastId == SaveManager.StarterBeastId));
         });
 
-        Ui.Button("PrevButton", canvas.transform, Ui.BottomLeft, new Vector2(50f, 60f), new Vector2(210f, 160f), "◀", controller.ShowPrevious, 72f);
-        Ui.Button("NextButton", canvas.transform, Ui.BottomRight, new Vector2(-50f, 60f), new Vector2(210f, 160f), "▶", controller.ShowNext, 72f);
+        Ui.Button("PrevButton", canvas.transform, Ui.BottomLeft, new Vector2(50f, 60f), new Vector2(210f, 160f), "", controller.ShowPrevious, 72f, Symbol.Left);
+        Ui.Button("NextButton", canvas.transform, Ui.BottomRight, new Vector2(-50f, 60f), new Vector2(210f, 160f), "", controller.ShowNext, 72f, Symbol.Right);
         Image counter = Ui.Panel("IndexPanel", canvas.transform, Ui.Bottom, new Vector2(0f, 80f), new Vector2(330f, 120f), Ui.Navy, radius: 50f, outline: Ui.GoldDark);
         controller.indexText = Ui.Caption(counter.transform, "", 52f, Ui.Gold);
         controller.indexText.gameObject.name = "IndexText";

@@ -55,7 +55,7 @@ public static class IntroScene
 
         Button next = Ui.Button("NextButton", column.transform, Ui.Bottom, new Vector2(0f, 120f), new Vector2(520f, 170f), "Next", intro.Next, 72f);
         Image skipFace = Ui.Panel("SkipButton", column.transform, Ui.TopRight, new Vector2(-60f, -40f), new Vector2(250f, 96f), Ui.NavyLight, radius: 48f, outline: Ui.GoldDark);
-        Ui.Caption(skipFace.transform, "Skip ▶", 46f, Ui.Soft);
+        Ui.Caption(skipFace.transform, Symbol.Right, "Skip", 46f, Ui.Soft, trailing: true);
         intro.skipButton = skipFace.gameObject.AddComponent<Button>(b => b.targetGraphic = skipFace);
         intro.skipButton.onClick.AddListener(intro.Skip);
         introObject.AddComponent<StoryDots>(d =>

@@ -166,7 +166,7 @@ public static class MenuScene
         });
         Text gold = ShellUi.Counter("GoldText", bar.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), ShellSprites.coin);
         Text gems = ShellUi.Counter("GemText", bar.transform, new Vector2(0f, 0.5f), new Vector2(350f, 0f), ShellSprites.gem);
-        settings = ShellUi.IconButton("SettingsButton", bar.transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 120f, ShellSprites.gear, "⚙", () => { });
+        settings = ShellUi.IconButton("SettingsButton", bar.transform, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 120f, ShellSprites.gear, () => { });
         return bar.gameObject.AddComponent<CurrencyManager>(w =>
         {
             w.goldText = gold;
@@ -186,10 +186,10 @@ public static class MenuScene
 
         Image switchBar = Ui.Panel("MapSwitch", root.transform, Ui.Top, new Vector2(0f, -400f), new Vector2(640f, 120f), Ui.Navy, radius: 60f, outline: Ui.GoldDark);
         switchBar.raycastTarget = false;
-        Button forest = SwitchButton("ForestButton", switchBar.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), "♣ Forest");
-        Button dungeon = SwitchButton("DungeonButton", switchBar.transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), "☠ Dungeon");
+        Button forest = SwitchButton("ForestButton", switchBar.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), Symbol.Club, "Forest");
+        Button dungeon = SwitchButton("DungeonButton", switchBar.transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), Symbol.Skull, "Dungeon");
 
-        Button battle = Ui.Button("BattleButton", root.transform, Ui.Bottom, new Vector2(0f, 290f), new Vector2(560f, 190f), "⚔  BATTLE", () => { }, 84f);
+        Button battle = Ui.Button("BattleButton", root.transform, Ui.Bottom, new Vector2(0f, 290f), new Vector2(560f, 190f), "BATTLE", () => { }, 84f, Symbol.Swords);
         battle.GetComponentInChildren<Text>()!.shadowColor = new Color(1f, 1f, 1f, 0.35f);
 
         // A landscape window shows the walking beast where a portrait one has the button: the button moves aside.
@@ -207,10 +207,10 @@ public static class MenuScene
         return new CampaignUi(root.gameObject, stage, forest, dungeon, battle, chooser, back);
     }
 
-    private static Button SwitchButton(string name, Transform parent, Vector2 anchor, Vector2 position, string caption)
+    private static Button SwitchButton(string name, Transform parent, Vector2 anchor, Vector2 position, Symbol symbol, string caption)
     {
         Image face = Ui.Panel(name, parent, anchor, position, new Vector2(305f, 100f), Ui.NavyLight, radius: 50f);
-        Ui.Caption(face.transform, caption, 46f, Ui.Soft);
+        Ui.Caption(face.transform, symbol, caption, 46f, Ui.Soft);
         return face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
     }
 
@@ -253,12 +253,13 @@ public static class MenuScene
             int level = DungeonLevels[i];
             Image face = Ui.Panel("LevelButton", levels.transform, Ui.Top, new Vector2(0f, -190f - (i * 250f)), new Vector2(760f, 210f), Ui.Gold, radius: 60f, outline: Ui.GoldDark);
             Ui.Label("Level", face.transform, Ui.Center, new Vector2(0f, 26f), new Vector2(700f, 100f), $"Level {level}", 76f, Ui.Ink, bold: true);
-            Ui.Label("Difficulty", face.transform, Ui.Center, new Vector2(0f, -54f), new Vector2(700f, 60f), new string('★', i + 1) + "  " + words[Math.Min(i, words.Length - 1)], 42f, Ui.GoldDark, bold: true);
+            RectTransform difficulty = Ui.Box("Difficulty", face.transform, Ui.Center, new Vector2(0f, -54f), new Vector2(700f, 60f));
+            Ui.Caption(difficulty.transform, Symbol.Star, words[Math.Min(i, words.Length - 1)], 42f, Ui.GoldDark, repeat: i + 1);
             Button button = face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
             button.onClick.AddListener(() => chooser.ChooseDungeonLevel(level));
         }
 
-        Button back = ShellUi.IconButton("BackButton", card.transform, Ui.TopLeft, new Vector2(30f, -30f), 110f, null, "◀", chooser.PressBack);
+        Button back = ShellUi.IconButton("BackButton", card.transform, Ui.TopLeft, new Vector2(30f, -30f), 110f, Symbol.Left, chooser.PressBack);
         panel.SetActive(false);
         return (panel, back);
     }
@@ -282,7 +283,7 @@ public static class MenuScene
         Slider music = ShellUi.Slider("MusicSlider", card.transform, Ui.Top, new Vector2(0f, -280f), new Vector2(760f, 80f));
         Ui.Label("EffectsLabel", card.transform, Ui.Top, new Vector2(0f, -420f), new Vector2(760f, 70f), "Effects", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
         Slider effects = ShellUi.Slider("EffectsSlider", card.transform, Ui.Top, new Vector2(0f, -510f), new Vector2(760f, 80f));
-        Button close = ShellUi.IconButton("SettingsCloseButton", card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, null, "✕", () => panel.SetActive(false));
+        Button close = ShellUi.IconButton("SettingsCloseButton", card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, Symbol.Cross, () => panel.SetActive(false));
         VolumeValue("MusicValue", card.transform, -190f, music);
         VolumeValue("EffectsValue", card.transform, -420f, effects);
 
@@ -323,13 +324,13 @@ public static class MenuScene
             i.color = Ui.GoldDark;
             i.raycastTarget = false;
         });
-        (Button pull, CanvasGroup pa, Image pi) = Tab("PullTab", bar.transform, 0, "✦", "Pull");
-        (Button campaign, CanvasGroup ca, Image ci) = Tab("CampaignTab", bar.transform, 1, "⚔", "Campaign");
-        (Button vaults, CanvasGroup va, Image vi) = Tab("VaultsTab", bar.transform, 2, "♦", "Vaults");
+        (Button pull, CanvasGroup pa, Image pi) = Tab("PullTab", bar.transform, 0, Symbol.Sparkle, "Pull");
+        (Button campaign, CanvasGroup ca, Image ci) = Tab("CampaignTab", bar.transform, 1, Symbol.Swords, "Campaign");
+        (Button vaults, CanvasGroup va, Image vi) = Tab("VaultsTab", bar.transform, 2, Symbol.Diamond, "Vaults");
         return (pull, campaign, vaults, [pa, ca, va], [pi, ci, vi]);
     }
 
-    private static (Button button, CanvasGroup alpha, Image image) Tab(string name, Transform bar, int index, string glyph, string caption)
+    private static (Button button, CanvasGroup alpha, Image image) Tab(string name, Transform bar, int index, Symbol symbol, string caption)
     {
         RectTransform slot = ShellUi.Span(name, bar, new Vector2(index / 3f, 0f), new Vector2((index + 1) / 3f, 1f), new Vector2(14f, 14f), new Vector2(-14f, -20f));
         Image image = slot.gameObject.AddComponent<Image>(i =>
@@ -338,7 +339,7 @@ public static class MenuScene
             i.cornerRadius = 36f;
         });
         CanvasGroup alpha = slot.gameObject.AddComponent<CanvasGroup>();
-        Ui.Label("Glyph", slot.transform, Ui.Top, new Vector2(0f, -8f), new Vector2(300f, 90f), glyph, 70f, Ui.Gold, bold: true);
+        Ui.Symbol(slot.transform, Ui.Top, new Vector2(0f, -14f), 72f, symbol, Ui.Gold);
         Ui.Label("Caption", slot.transform, Ui.Bottom, new Vector2(0f, 12f), new Vector2(300f, 56f), caption, 42f, Color.White, bold: true);
         Button button = slot.gameObject.AddComponent<Button>(b => b.targetGraphic = image);
         return (button, alpha, image);

@@ -36,11 +36,11 @@ public static class PullTab
         Stage stage = BuildStage(content.models);
         RectTransform screen = Ui.Fill("PullScreen", canvas);
         Header(screen.transform);
-        Text marker = Ui.Label("CentreMarker", screen.transform, new Vector2(0.5f, 0.675f), Vector2.Zero, new Vector2(120f, 70f), "▼", 56f, Ui.Gold, bold: true);
+        Image marker = Ui.Picture("CentreMarker", screen.transform, new Vector2(0.5f, 0.675f), Vector2.Zero, new Vector2(64f, 64f), SymbolSprites.Of(Symbol.Down), Ui.Gold);
 
         (GameObject pullArea, Button pull) = PullButton(screen.transform);
-        Button odds = PillButton("OddsButton", screen.transform, new Vector2(-395f, 330f), "Odds", "%");
-        Button history = PillButton("HistoryButton", screen.transform, new Vector2(395f, 330f), "History", "•••");
+        Button odds = PillButton("OddsButton", screen.transform, new Vector2(-395f, 330f), "Odds", null);
+        Button history = PillButton("HistoryButton", screen.transform, new Vector2(395f, 330f), "History", Symbol.Dots);
 
         Result result = ResultInfo(screen.transform, content.models.star);
         Button after = Ui.Button("PullAfterButton", screen.transform, Ui.Bottom, new Vector2(0f, 230f), new Vector2(520f, 150f), "CONTINUE", () => { }, 60f);
@@ -66,6 +66,7 @@ public static class PullTab
             m.pullVFX = stage.effect;
             m.resultTexts = result.captions;
             m.beastNameText = result.name;
+            m.rarityMark = result.name.transform.Find("RarityMark")!.gameObject.GetComponent<Image>();
             m.starsGrid = result.stars;
             m.pullBG = stage.backdrop;
             m.pullButton = pull;
@@ -223,8 +224,9 @@ public static class PullTab
         var texts = new Transform[Count];
         for (int i = 0; i < Count; i++)
         {
-            Text t = Ui.Label("BandText", band.transform, Ui.Center, new Vector2(-Threshold + ((i + 0.5f) * Spacing), 0f), new Vector2(Spacing, 80f), "✦  SUMMON A BEAST  ✦", 44f, i % 2 == 0 ? Ui.Gold : new Color(0.85f, 0.7f, 1f, 1f), bold: true);
+            Text t = Ui.Label("BandText", band.transform, Ui.Center, new Vector2(-Threshold + ((i + 0.5f) * Spacing), 0f), new Vector2(Spacing, 80f), "SUMMON A BEAST", 44f, i % 2 == 0 ? Ui.Gold : new Color(0.85f, 0.7f, 1f, 1f), bold: true);
             t.wrap = false;
+            Ui.Symbol(t.transform, new Vector2(1f, 0.5f), Vector2.Zero, 36f, Symbol.Sparkle, t.color).rectTransform!.pivot = Ui.Center;
             texts[i] = t.transform;
         }
 
@@ -256,10 +258,19 @@ public static class PullTab
         return (area.gameObject, button);
     }
 
-    private static Button PillButton(string name, Transform screen, Vector2 position, string caption, string glyph)
+    /// <summary>A navy pill with a gold mark over its caption: the percent sign is in every font, so it stays a letter.</summary>
+    private static Button PillButton(string name, Transform screen, Vector2 position, string caption, Symbol? symbol)
     {
         Image face = Ui.Panel(name, screen, Ui.Bottom, position, new Vector2(230f, 150f), Ui.Navy, radius: 44f, outline: Ui.Gold);
-        Ui.Label("Glyph", face.transform, Ui.Top, new Vector2(0f, -8f), new Vector2(220f, 76f), glyph, 58f, Ui.Gold, bold: true);
+        if (symbol is { } s)
+        {
+            Ui.Symbol(face.transform, Ui.Top, new Vector2(0f, -14f), 64f, s, Ui.Gold);
+        }
+        else
+        {
+            Ui.Label("Glyph", face.transform, Ui.Top, new Vector2(0f, -8f), new Vector2(220f, 76f), "%", 58f, Ui.Gold, bold: true);
+        }
+
         Ui.Label("Label", face.transform, Ui.Bottom, new Vector2(0f, 10f), new Vector2(220f, 56f), caption, 44f, Color.White, bold: true);
         return face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
     }
@@ -288,6 +299,7 @@ public static class PullTab
         Text name = Ui.Label("PulledNameText", info.transform, Ui.Top, Vector2.Zero, new Vector2(ResultWidth, 96f), "", 84f, Color.White, bold: true);
         name.outlineColor = new Color(0f, 0f, 0f, 0.75f);
         name.outlineWidth = 5f;
+        Ui.Picture("RarityMark", name.transform, Ui.Center, Vector2.Zero, new Vector2(64f, 64f), null).rectTransform!.pivot = Ui.Center;
 
         // Dim places shown with the name, so the lit row reads as "so many of ten".
         const float Step = 68f;
@@ -352,6 +364,7 @@ public static class PullTab
                 nameText = Ui.Label("NameText", face.transform, Ui.TopLeft, new Vector2(116f, -6f), new Vector2(560f, 54f), "", 42f, Color.White, TextAnchor.MiddleLeft, bold: true),
                 detailText = Ui.Label("DetailText", face.transform, Ui.BottomLeft, new Vector2(116f, 8f), new Vector2(560f, 50f), "", 42f, Ui.Soft, TextAnchor.MiddleLeft),
                 outcomeText = Ui.Label("OutcomeText", face.transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(240f, 60f), "", 44f, Color.White, TextAnchor.MiddleRight, bold: true),
+                outcomeStar = Ui.Picture("OutcomeStar", face.transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(44f, 44f), SymbolSprites.Of(Symbol.Star), Ui.Gold),
             };
             face.gameObject.SetActive(false);
         }
@@ -364,16 +377,16 @@ public static class PullTab
             v.emptyText = empty.gameObject;
         });
         view.pageText = Ui.Label("PageText", card.transform, Ui.Bottom, new Vector2(0f, 40f), new Vector2(300f, 90f), "1 / 1", 44f, Color.White, bold: true);
-        view.previousButton = PagerButton("HistoryPreviousButton", card, Ui.BottomLeft, new Vector2(60f, 30f), "◀", view.ShowPrevious);
-        view.nextButton = PagerButton("HistoryNextButton", card, Ui.BottomRight, new Vector2(-60f, 30f), "▶", view.ShowNext);
+        view.previousButton = PagerButton("HistoryPreviousButton", card, Ui.BottomLeft, new Vector2(60f, 30f), Symbol.Left, view.ShowPrevious);
+        view.nextButton = PagerButton("HistoryNextButton", card, Ui.BottomRight, new Vector2(-60f, 30f), Symbol.Right, view.ShowNext);
         close = CloseButton("HistoryCloseButton", card, panel);
         panel.SetActive(false);
         return panel;
     }
 
-    private static Button PagerButton(string name, RectTransform card, Vector2 anchor, Vector2 position, string glyph, Action onClick)
+    private static Button PagerButton(string name, RectTransform card, Vector2 anchor, Vector2 position, Symbol symbol, Action onClick)
     {
-        Button button = ShellUi.IconButton(name, card.transform, anchor, position, 110f, null, glyph, onClick);
+        Button button = ShellUi.IconButton(name, card.transform, anchor, position, 110f, symbol, onClick);
         CanvasGroup group = button.gameObject.AddComponent<CanvasGroup>();
         button.gameObject.AddComponent<ShutButtonLook>(l =>
         {
@@ -385,7 +398,7 @@ public static class PullTab
     }
 
     private static Button CloseButton(string name, RectTransform card, GameObject panel) =>
-        ShellUi.IconButton(name, card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, null, "✕", () => panel.SetActive(false));
+        ShellUi.IconButton(name, card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, Symbol.Cross, () => panel.SetActive(false));
 
     /// <summary>The 3D pieces the machine drives.</summary>
     private sealed record Stage(GameObject root, Transform vaultsParent, List<Transform> vaults, Transform anchor, Transform spawnPoint, ParticleEffect effect, GameObject backdrop);

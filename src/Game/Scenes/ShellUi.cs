@@ -70,19 +70,18 @@ public static class ShellUi
         });
     }
 
-    /// <summary>A round navy button with a picture: settings, close.</summary>
-    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite? icon, string glyph, Action onClick)
+    /// <summary>A round navy button with a picture: settings.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Action onClick) =>
+        RoundButton(name, parent, anchor, position, size, icon, 0.62f, Color.White, onClick);
+
+    /// <summary>A round navy button with a gold symbol: back, close.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Symbol symbol, Action onClick) =>
+        RoundButton(name, parent, anchor, position, size, SymbolSprites.Of(symbol), 0.42f, Ui.Gold, onClick);
+
+    private static Button RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, float share, Color tint, Action onClick)
     {
         Image face = Ui.Panel(name, parent, anchor, position, new Vector2(size), Ui.NavyLight, radius: size * 0.5f, outline: Ui.Gold);
-        if (icon is not null)
-        {
-            Ui.Picture("Icon", face.transform, Ui.Center, Vector2.Zero, new Vector2(size * 0.62f), icon);
-        }
-        else
-        {
-            Ui.Caption(face.transform, glyph, size * 0.5f, Ui.Gold);
-        }
-
+        Ui.Picture("Icon", face.transform, Ui.Center, Vector2.Zero, new Vector2(size * share), icon, tint);
         Button b = face.gameObject.AddComponent<Button>(btn => btn.targetGraphic = face);
         b.onClick.AddListener(onClick);
         return b;

@@ -68,8 +68,8 @@ public static class StartupScene
         Ui.Picture("Glow", canvas.transform, Ui.Center, new Vector2(0f, 260f), new Vector2(1400f, 1400f), ShellSprites.glow, new Color(0.3f, 0.4f, 1f, 0.3f));
         canvas.AddComponent<TextLineAnimation>(t => t.textGroups =
         [
-            TickerBand.Across(canvas.transform, "GoldBand", 0f, 236f, 76f, new("COLLECT  ✦  BATTLE  ✦  CONQUER  ✦", 40f, Ui.Ink, Ui.Gold, 760f, 60f, false)),
-            TickerBand.Across(canvas.transform, "NavyBand", 0f, 112f, 60f, new("BEAST VAULTS  ✦", 36f, Ui.Gold, Ui.Navy, 345f, 40f, true)),
+            TickerBand.Across(canvas.transform, "GoldBand", 0f, 236f, 76f, new("COLLECT  \u00B7  BATTLE  \u00B7  CONQUER", 40f, Ui.Ink, Ui.Gold, 760f, 60f, false, Symbol.Sparkle)),
+            TickerBand.Across(canvas.transform, "NavyBand", 0f, 112f, 60f, new("BEAST VAULTS", 36f, Ui.Gold, Ui.Navy, 345f, 40f, true, Symbol.Sparkle)),
         ]);
 
         RectTransform title = Ui.Box("TitleBlock", canvas.transform, Ui.Center, new Vector2(0f, 260f), new Vector2(1000f, 600f));
@@ -85,10 +85,10 @@ public static class StartupScene
         Text name = Ui.Label("Title", title.transform, Ui.Bottom, new Vector2(0f, 150f), new Vector2(1000f, 150f), "BEAST VAULTS", 120f, Ui.Gold, bold: true);
         name.shadowColor = new Color(0f, 0f, 0f, 0.6f);
         name.shadowOffset = new Vector2(5f, -5f);
-        Ui.Label("Subtitle", title.transform, Ui.Bottom, new Vector2(0f, 70f), new Vector2(1000f, 70f), "Collect  •  Battle  •  Conquer", 48f, Ui.Soft);
+        Ui.Label("Subtitle", title.transform, Ui.Bottom, new Vector2(0f, 70f), new Vector2(1000f, 70f), "Collect  \u00B7  Battle  \u00B7  Conquer", 48f, Ui.Soft);
 
         Slider bar = ShellUi.Slider("LoadingBar", canvas.transform, Ui.Bottom, new Vector2(0f, 420f), new Vector2(820f, 64f), interactive: false);
-        Ui.Label("LoadingText", canvas.transform, Ui.Bottom, new Vector2(0f, 320f), new Vector2(900f, 70f), "Waking the beasts…", 44f, Ui.Soft);
+        Ui.Label("LoadingText", canvas.transform, Ui.Bottom, new Vector2(0f, 320f), new Vector2(900f, 70f), "Waking the beasts...", 44f, Ui.Soft);
         canvas.AddComponent<LoadingScreen>(l => l.loadingBar = bar);
     }
 }

@@ -49,6 +49,12 @@ public static class TickerBand
             Text label = Ui.Label("Phrase", row.transform, Ui.Center, new Vector2(x, 0f), new Vector2(look.spacing, look.fontSize * 1.4f), look.phrase, look.fontSize, look.ink, bold: true);
             label.rectTransform!.pivot = Ui.Center;
             label.wrap = false;
+            if (look.mark is { } mark)
+            {
+                // Halfway to the next phrase, so it reads as the stop between two.
+                Ui.Symbol(label.transform, new Vector2(1f, 0.5f), Vector2.Zero, look.fontSize * 0.8f, mark, look.ink).rectTransform!.pivot = Ui.Center;
+            }
+
             texts[i] = label.transform;
         }
 
@@ -62,6 +68,6 @@ public static class TickerBand
         };
     }
 
-    /// <summary>What a band says and how it moves: canvas units, and units per second.</summary>
-    public readonly record struct Look(string phrase, float fontSize, Color ink, Color strip, float spacing, float speed, bool moveRight);
+    /// <summary>What a band says and how it moves: canvas units, and units per second; the mark stands between phrases.</summary>
+    public readonly record struct Look(string phrase, float fontSize, Color ink, Color strip, float spacing, float speed, bool moveRight, Symbol? mark = null);
 }

@@ -99,11 +99,43 @@ public static class Ui
         });
     }
 
-    /// <summary>A gold button with a dark caption; <paramref name="onClick"/> is its first listener.</summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = 56f)
+    /// <summary>A symbol as a picture, tinted like text: "Symbol" under <paramref name="parent"/>, a square of <paramref name="size"/>.</summary>
+    public static Image Symbol(Transform parent, Vector2 anchor, Vector2 position, float size, Symbol symbol, Color color) =>
+        Picture("Symbol", parent, anchor, position, new Vector2(size), SymbolSprites.Of(symbol), color);
+
+    /// <summary>A caption led by a symbol picture (or a few in a row), centred together; the words keep the name "Label".</summary>
+    public static Text Caption(Transform parent, Symbol symbol, string text, float fontSize, Color color, bool bold = true, int repeat = 1, bool trailing = false)
+    {
+        Text label = Caption(parent, text, fontSize, color, bold);
+        var icons = new RectTransform[repeat];
+        for (int i = 0; i < repeat; i++)
+        {
+            icons[i] = Symbol(parent, Center, Vector2.Zero, fontSize * 0.9f, symbol, color).rectTransform!;
+        }
+
+        parent.gameObject.AddComponent<SymbolCaption>(c =>
+        {
+            c.label = label;
+            c.icons = icons;
+            c.gap = fontSize * 0.35f;
+            c.trailing = trailing;
+        });
+        return label;
+    }
+
+    /// <summary>A gold button with a dark caption, led by a symbol when given; <paramref name="onClick"/> is its first listener.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Action onClick, float fontSize = 56f, Symbol? symbol = null)
     {
         Image face = Panel(name, parent, anchor, position, size, Gold, radius: size.Y * 0.35f, outline: GoldDark);
-        Caption(face.transform, caption, fontSize, Ink);
+        if (symbol is { } s)
+        {
+            Caption(face.transform, s, caption, fontSize, Ink);
+        }
+        else
+        {
+            Caption(face.transform, caption, fontSize, Ink);
+        }
+
         Button b = face.gameObject.AddComponent<Button>(btn => btn.targetGraphic = face);
         b.onClick.AddListener(onClick);
         return b;

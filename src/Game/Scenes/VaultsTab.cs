@@ -36,14 +36,14 @@ public static class VaultsTab
     private static readonly Color MissingRed = new(1f, 0.55f, 0.5f, 1f);
     private static readonly Color DeltaBack = new(0.04f, 0.05f, 0.13f, 0.88f);
 
-    private static readonly (string name, string glyph, Color tint)[] StatRows =
+    private static readonly (string name, Symbol symbol, Color tint)[] StatRows =
     [
-        ("HpText", "♥", new Color(1f, 0.42f, 0.45f, 1f)),
-        ("AtkText", "⚔", new Color(1f, 0.66f, 0.3f, 1f)),
-        ("DefText", "♦", new Color(0.45f, 0.78f, 1f, 1f)),
-        ("CritRateText", "✦", new Color(1f, 0.9f, 0.35f, 1f)),
-        ("CritDmgText", "⚡", new Color(1f, 0.5f, 0.85f, 1f)),
-        ("LevelText", "★", Ui.Gold),
+        ("HpText", Symbol.Heart, new Color(1f, 0.42f, 0.45f, 1f)),
+        ("AtkText", Symbol.Swords, new Color(1f, 0.66f, 0.3f, 1f)),
+        ("DefText", Symbol.Diamond, new Color(0.45f, 0.78f, 1f, 1f)),
+        ("CritRateText", Symbol.Sparkle, new Color(1f, 0.9f, 0.35f, 1f)),
+        ("CritDmgText", Symbol.Bolt, new Color(1f, 0.5f, 0.85f, 1f)),
+        ("LevelText", Symbol.Star, Ui.Gold),
     ];
 
     /// <summary>
@@ -66,12 +66,12 @@ public static class VaultsTab
         Image card = Ui.Panel("VaultsCard", screen.transform, Ui.Bottom, new Vector2(0f, 206f), new Vector2(CardWidth, CardHeight), Ui.Navy, radius: 48f, outline: Ui.Gold);
         places.Add(new(card.rectTransform!, Placement.At(Ui.Bottom, new Vector2(0f, 206f), new Vector2(CardWidth, CardHeight)), Placement.At(Ui.BottomRight, new Vector2(-30f, 278f), new Vector2(CardWidth, CardHeight), CardScaleLandscape)));
         Text name2 = Ui.Label("CardNameText", card.transform, Ui.Top, new Vector2(0f, -20f), new Vector2(980f, 80f), "", 54f, Color.White, bold: true);
-        (Button vaultsButton, Image vaultsTint) = PageButton("VaultsPageButton", card.transform, Ui.TopLeft, new Vector2(40f, -108f), "♦  Vaults");
-        (Button fragmentsButton, Image fragmentsTint) = PageButton("FragmentsPageButton", card.transform, Ui.TopRight, new Vector2(-40f, -108f), "✦  Fragments");
+        (Button vaultsButton, Image vaultsTint) = PageButton("VaultsPageButton", card.transform, Ui.TopLeft, new Vector2(40f, -108f), Symbol.Diamond, "Vaults");
+        (Button fragmentsButton, Image fragmentsTint) = PageButton("FragmentsPageButton", card.transform, Ui.TopRight, new Vector2(-40f, -108f), Symbol.Sparkle, "Fragments");
 
         RectTransform vaultsPage = Ui.Fill("VaultsPage", card.transform);
         Text[] statLabels = StatBlock(vaultsPage.transform);
-        Button levelUp = Ui.Button("LevelUpButton", vaultsPage.transform, Ui.Bottom, new Vector2(0f, 28f), new Vector2(620f, 124f), "⬆  Level up", () => { }, 60f);
+        Button levelUp = Ui.Button("LevelUpButton", vaultsPage.transform, Ui.Bottom, new Vector2(0f, 28f), new Vector2(620f, 124f), "Level up", () => { }, 60f, Symbol.UpArrow);
         LevelUpUi levelUpUi = LevelUpPanel(vaultsPage.transform);
 
         RectTransform fragmentsPage = Ui.Fill("FragmentsPage", card.transform);
@@ -212,10 +212,10 @@ public static class VaultsTab
         return (name, stars);
     }
 
-    private static (Button button, Image tint) PageButton(string name, Transform card, Vector2 anchor, Vector2 position, string caption)
+    private static (Button button, Image tint) PageButton(string name, Transform card, Vector2 anchor, Vector2 position, Symbol symbol, string caption)
     {
         Image face = Ui.Panel(name, card, anchor, position, new Vector2(470f, 96f), Color.White, radius: 40f, outline: Ui.GoldDark);
-        Ui.Caption(face.transform, caption, 44f, Ui.Ink);
+        Ui.Caption(face.transform, symbol, caption, 44f, Ui.Ink);
         return (face.gameObject.AddComponent<Button>(b => b.targetGraphic = face), face);
     }
 
@@ -225,13 +225,13 @@ public static class VaultsTab
         var labels = new Text[StatRows.Length];
         for (int i = 0; i < StatRows.Length; i++)
         {
-            (string name, string glyph, Color tint) = StatRows[i];
+            (string name, Symbol symbol, Color tint) = StatRows[i];
             bool left = i < 3;
             Vector2 anchor = left ? Ui.TopLeft : Ui.TopRight;
             float y = -PageTop - 6f - ((i % 3) * 84f);
             Image rowPanel = Ui.Panel(name.Replace("Text", "Row", StringComparison.Ordinal), page, anchor, new Vector2(left ? 34f : -34f, y), new Vector2(474f, 74f), Ui.NavyLight, radius: 30f);
             rowPanel.raycastTarget = false;
-            Ui.Label("Glyph", rowPanel.transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(60f, 64f), glyph, 44f, tint, bold: true);
+            Ui.Symbol(rowPanel.transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 44f, symbol, tint);
             labels[i] = Ui.Label(name, rowPanel.transform, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(380f, 64f), "", 44f, Color.White, TextAnchor.MiddleLeft, bold: true);
         }
 
@@ -244,7 +244,7 @@ public static class VaultsTab
         CanvasGroup group = panel.gameObject.AddComponent<CanvasGroup>();
         panel.gameObject.AddComponent<PanelEntrance>(e => e.group = group);
         Ui.Label("Title", panel.transform, Ui.Top, new Vector2(0f, -28f), new Vector2(700f, 84f), "Level up", 64f, Ui.Gold, bold: true);
-        Button close = ShellUi.IconButton("LevelUpCloseButton", panel.transform, Ui.TopRight, new Vector2(-26f, -26f), 100f, null, "✕", () => { });
+        Button close = ShellUi.IconButton("LevelUpCloseButton", panel.transform, Ui.TopRight, new Vector2(-26f, -26f), 100f, Symbol.Cross, () => { });
 
         RectTransform preview = Ui.Box("LevelUpPreview", panel.transform, Ui.Top, new Vector2(0f, -126f), new Vector2(900f, 6 * 56f));
         var lines = new Text[6];
@@ -309,6 +309,7 @@ public static class VaultsTab
         {
             f.bg = bg;
             f.icon = icon;
+            f.mark = Ui.Picture("RarityMark", bg.transform, Ui.TopLeft, new Vector2(10f, -10f), new Vector2(iconSize * 0.45f, iconSize * 0.45f), null);
             f.statsText = stats;
         });
     }
@@ -320,7 +321,7 @@ public static class VaultsTab
         CanvasGroup group = panel.gameObject.AddComponent<CanvasGroup>();
         panel.gameObject.AddComponent<PanelEntrance>(e => e.group = group);
         Text title = Ui.Label("Title", panel.transform, Ui.TopLeft, new Vector2(40f, -22f), new Vector2(860f, 70f), "Choose a fragment", 54f, Ui.Gold, TextAnchor.MiddleLeft, bold: true);
-        Button close = ShellUi.IconButton("ChooserCloseButton", panel.transform, Ui.TopRight, new Vector2(-22f, -14f), 88f, null, "✕", () => { });
+        Button close = ShellUi.IconButton("ChooserCloseButton", panel.transform, Ui.TopRight, new Vector2(-22f, -14f), 88f, Symbol.Cross, () => { });
 
         RectTransform list = Ui.Fill("CardList", panel.transform, 20f, 20f, 20f, 100f);
         list.gameObject.AddComponent<Image>(i =>
@@ -378,6 +379,7 @@ public static class VaultsTab
         {
             f.bg = bg;
             f.icon = icon;
+            f.mark = Ui.Picture("RarityMark", root.transform, Ui.TopLeft, new Vector2(8f, -8f), new Vector2(46f, 46f), null);
             f.statsText = stats;
         });
         root.AddComponent<FragmentComparison>(c => c.deltaTexts = deltas);

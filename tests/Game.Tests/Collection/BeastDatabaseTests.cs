@@ -45,7 +45,7 @@ public sealed class BeastDatabaseTests : IDisposable
     [Fact]
     public void Unknown_rarity_has_opaque_white()
     {
-        Assert.Equal(new Color(1f, 1f, 0f, 1f), RarityColorMap.GetColor(Rarity.Legendary));
+        Assert.Equal(new Color(1f, 0.75f, 0.1f, 1f), RarityColorMap.GetColor(Rarity.Legendary));
         Assert.Equal(Color.White, RarityColorMap.GetColor((Rarity)3));
     }
 

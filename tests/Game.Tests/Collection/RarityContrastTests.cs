@@ -27,18 +27,22 @@ public sealed class RarityContrastTests
         }
     }
 
-    [Fact]
-    public void The_shades_keep_their_rarity_and_lighten_only_what_was_too_dark()
+    [Theory]
+    [InlineData(Rarity.Common, "cyan-blue: blue at least green, both above red")]
+    [InlineData(Rarity.Rare, "violet: blue over red over green")]
+    [InlineData(Rarity.Legendary, "gold to orange: red over green over blue")]
+    public void A_name_is_written_in_its_badge_s_hue(Rarity rarity, string hue)
     {
-        // The table's blue and violet were the ones a player could not read on navy.
-        Assert.True(ColorContrast.Ratio(RarityColorMap.GetColor(Rarity.Common), RarityColorMap.NameGround) < ColorContrast.TextMinimum);
-        Assert.True(ColorContrast.Ratio(RarityColorMap.GetColor(Rarity.Rare), RarityColorMap.NameGround) < ColorContrast.TextMinimum);
-        Assert.Equal(RarityColorMap.GetColor(Rarity.Legendary), RarityColorMap.GetTextColor(Rarity.Legendary));
-
-        Color blue = RarityColorMap.GetTextColor(Rarity.Common);
-        Color violet = RarityColorMap.GetTextColor(Rarity.Rare);
-        Assert.True(blue.b > blue.g && blue.g > blue.r, $"the common shade {blue} is no longer blue");
-        Assert.True(violet.b > violet.r && violet.r > violet.g, $"the rare shade {violet} is no longer violet");
+        foreach (Color c in new[] { RarityColorMap.GetColor(rarity), RarityColorMap.GetTextColor(rarity) })
+        {
+            bool kept = rarity switch
+            {
+                Rarity.Common => c.b >= c.g && c.g > c.r,
+                Rarity.Rare => c.b > c.r && c.r > c.g,
+                _ => c.r > c.g && c.g > c.b,
+            };
+            Assert.True(kept, $"{rarity} {c} is not {hue}");
+        }
     }
 
     [Theory]

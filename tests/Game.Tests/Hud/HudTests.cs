@@ -69,10 +69,9 @@ public sealed class HudTests : IDisposable
             c.levelText = level;
             c.levelCircle = circle;
         });
-        var violet = new Color(0.63f, 0f, 1f, 1f);
-        canvas.Setup(isEnemy: true, yPos: 2.5f, violet);
+        canvas.Setup(isEnemy: true, yPos: 2.5f, Rarity.Rare);
         canvas.SetLevel(1);
-        Assert.Equal((BeastCanvasController.EnemyBar, violet, "1", 2.5f), (bar.color, circle.color, level.text, canvas.transform.localPosition.Y));
+        Assert.Equal((BeastCanvasController.EnemyBar, RarityColorMap.GetColor(Rarity.Rare), "1", 2.5f), (bar.color, circle.color, level.text, canvas.transform.localPosition.Y));
 
         Time.timeScale = 2f;
         canvas.UpdateHealthBar(0.5f);

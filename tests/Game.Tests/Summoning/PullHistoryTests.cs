@@ -132,6 +132,7 @@ public sealed class PullHistoryTests : IDisposable, IClassFixture<GeneratedConte
 
     private static List<GameObject> Rows() => [.. Objects.FindAll<Image>().Where(i => i.name == "HistoryRow").Select(i => i.gameObject)];
 
+    /// <summary>A row as a player reads it: the star picture beside a star count reads as the star sign.</summary>
     private static (string name, string outcome, string detail) Row(int i) =>
-        (PullTabDriver.TextOf($"HistoryRow/NameText[{i}]"), PullTabDriver.TextOf($"HistoryRow/OutcomeText[{i}]"), PullTabDriver.TextOf($"HistoryRow/DetailText[{i}]"));
+        (PullTabDriver.TextOf($"HistoryRow/NameText[{i}]"), (Rows()[i].transform.Find("OutcomeStar")!.gameObject.activeSelf ? "★ " : "") + PullTabDriver.TextOf($"HistoryRow/OutcomeText[{i}]"), PullTabDriver.TextOf($"HistoryRow/DetailText[{i}]"));
 }

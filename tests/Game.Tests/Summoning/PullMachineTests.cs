@@ -68,7 +68,7 @@ public sealed class PullMachineTests : IDisposable, IClassFixture<GeneratedConte
         Assert.False(machine.middleObj.gameObject.activeSelf);
         Assert.True(machine.pullBG!.activeSelf);
         Assert.Equal(kind.beastName, PullTabDriver.TextOf("PulledNameText"));
-        Assert.Equal(RarityColorMap.GetColor(kind.rarity), machine.beastNameText!.color);
+        Assert.Equal(RarityColorMap.GetTextColor(kind.rarity), machine.beastNameText!.color);
         Assert.Equal(PullTab.CaptionTexts[PullMachine.NewBeastCaption], PullTabDriver.TextOf("PullCaption"));
         Assert.Equal(1, LitStars(machine));
         Assert.NotNull(PullTabDriver.Find("PullAfterButton"));

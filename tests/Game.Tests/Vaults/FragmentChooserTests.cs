@@ -137,8 +137,8 @@ public sealed class FragmentChooserTests : IDisposable
     public void A_card_that_showed_a_legendary_fragment_shows_the_next_one_as_a_new_card_would()
     {
         var legendary = VaultsKit.Piece(50, FragmentSlotType.Claw, Family, FragmentStatType.ATK, 9f, FragmentStatType.HP, 9f, Rarity.Legendary);
-        var common = VaultsKit.Piece(51, FragmentSlotType.Horn, Family, FragmentStatType.ATK, 9f, FragmentStatType.HP, 9f);
-        kit = new VaultsKit(world, [BattleKit.Kind(1, family: Family)], VaultsKit.Owned((1, 1, 1)), VaultsKit.Inventory(legendary, common));
+        var rare = VaultsKit.Piece(51, FragmentSlotType.Horn, Family, FragmentStatType.ATK, 9f, FragmentStatType.HP, 9f, Rarity.Rare);
+        kit = new VaultsKit(world, [BattleKit.Kind(1, family: Family)], VaultsKit.Owned((1, 1, 1)), VaultsKit.Inventory(legendary, rare));
         kit.Open();
         kit.Tap("FragmentsPageButton");
         kit.Tap("ClawSlot");

@@ -41,7 +41,7 @@ public sealed class VaultsScreenTests : IDisposable
         Assert.Equal([true, false, false], tiles.Select(t => t.GetComponent<BeastUIButton>()!.border!.enabled));
         foreach (string label in new[] { "SelectedNameText", "CardNameText" })
         {
-            Assert.Equal(("Kind1", RarityColorMap.GetColor(Rarity.Rare)), (k.Text(label), k.Find(label).GetComponent<Text>()!.color));
+            Assert.Equal(("Kind1", RarityColorMap.GetTextColor(Rarity.Rare)), (k.Text(label), k.Find(label).GetComponent<Text>()!.color));
         }
 
         // Level 5 and two stars scale the base by 1.4 and 1.2; the second star adds 2 % crit rate and 10 % crit damage.

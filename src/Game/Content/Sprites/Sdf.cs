@@ -63,6 +63,23 @@ internal static class Sdf
         return (k - 1f) * MathF.Min(radii.X, radii.Y);
     }
 
+    /// <summary>
+    /// A convex polygon given clockwise on screen (y down): the largest distance past any edge's line. Exact inside and
+    /// along the edges, a little short beyond the corners, which is all an anti-aliased rim needs.
+    /// </summary>
+    public static float ConvexPolygon(Vector2 p, ReadOnlySpan<Vector2> corners)
+    {
+        float d = float.MinValue;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Vector2 a = corners[i];
+            Vector2 edge = Vector2.Normalize(corners[(i + 1) % corners.Length] - a);
+            d = MathF.Max(d, Vector2.Dot(p - a, new Vector2(edge.Y, -edge.X)));
+        }
+
+        return d;
+    }
+
     public static float SmoothUnion(float a, float b, float k)
     {
         float h = Math.Clamp(0.5f + (0.5f * (b - a) / k), 0f, 1f);

@@ -43,21 +43,7 @@ public static class ShellSprites
     ];
 
     /// <summary>A cut stone: a narrow table on top, the girdle, a point below; a convex outline, clockwise on screen.</summary>
-    private static float Gem(Vector2 p)
-    {
-        Vector2 q = (p - new Vector2(Size * 0.5f)) / Size;
-        float d = float.MinValue;
-        for (int i = 0; i < GemOutline.Length; i++)
-        {
-            Vector2 a = GemOutline[i];
-            Vector2 b = GemOutline[(i + 1) % GemOutline.Length];
-            Vector2 edge = Vector2.Normalize(b - a);
-            var outward = new Vector2(edge.Y, -edge.X);
-            d = MathF.Max(d, Vector2.Dot(q - a, outward));
-        }
-
-        return d * Size;
-    }
+    private static float Gem(Vector2 p) => Sdf.ConvexPolygon((p - new Vector2(Size * 0.5f)) / Size, GemOutline) * Size;
 
     private static Vector3 GemShade(Vector2 p, float d)
     {

@@ -98,7 +98,7 @@ public sealed class Beast : Component
             _ => CommonCanvasHeight,
         };
 
-        beastCanvasController?.Setup(isEnemy, canvasPos, RarityColorMap.GetColor(beastData.rarity));
+        beastCanvasController?.Setup(isEnemy, canvasPos, beastData.rarity);
         beastCanvasController?.SetLevel(instance.level);
         beastCanvasController?.SetName(beastData.beastName);
         ShowSideRing(isEnemy);

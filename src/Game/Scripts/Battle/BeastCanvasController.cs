@@ -16,6 +16,9 @@ public sealed class BeastCanvasController : Component
     public Image? bar;
     public Text? levelText;
     public Image? levelCircle;
+
+    /// <summary>The rarity's shape on the badge's corner, for a player who cannot tell the badge colours apart.</summary>
+    public Image? rarityMark;
     public Transform? cam;
 
     /// <summary>The bar's rect on the screen canvas: bar, badge and name move together when the overlay places it.</summary>
@@ -36,7 +39,7 @@ public sealed class BeastCanvasController : Component
     /// <summary>The sideways step of this beast's column of damage numbers last frame.</summary>
     internal int columnChoice;
 
-    public void Setup(bool isEnemy, float yPos, Color rarityColor)
+    public void Setup(bool isEnemy, float yPos, Rarity rarity)
     {
         System.Numerics.Vector3 p = transform.localPosition;
         transform.localPosition = p with { Y = yPos };
@@ -48,9 +51,11 @@ public sealed class BeastCanvasController : Component
 
         if (levelCircle is not null)
         {
-            levelCircle.color = rarityColor;
+            levelCircle.color = RarityColorMap.GetColor(rarity);
             levelCircle.outlineColor = side;
         }
+
+        RarityColorMap.ShowMark(rarityMark, rarity);
 
         cam = Camera.main?.transform;
     }

@@ -9,6 +9,9 @@ public sealed class FragmentUIController : Component
     public Image? icon;
     public Text? statsText;
 
+    /// <summary>The rarity's shape on the card, in the card's ink.</summary>
+    public Image? mark;
+
     /// <summary>"Rare Claw fragment": set on cards that have a title line.</summary>
     public Text? titleText;
 
@@ -29,6 +32,8 @@ public sealed class FragmentUIController : Component
             bg.color = RarityColorMap.GetColor(fragment.rarity);
         }
 
+        RarityColorMap.ShowMark(mark, fragment.rarity, RarityColorMap.GetInkOn(fragment.rarity));
+
         if (icon is not null)
         {
             icon.sprite = FragmentHelper.Instance?.GetSprite(fragment.slotType);
@@ -37,19 +42,14 @@ public sealed class FragmentUIController : Component
         if (statsText is not null)
         {
             statsText.text = FragmentHelper.ToFriendlyString(fragment.stat1, fragment.value1) + "\n" + FragmentHelper.ToFriendlyString(fragment.stat2, fragment.value2);
-            if (fragment.rarity == Rarity.Legendary)
-            {
-                // Yellow cards need dark text; the colour then stays for later cards, as designed.
-                statsText.color = Color.Black;
-            }
+            statsText.color = RarityColorMap.GetInkOn(fragment.rarity);
         }
 
         if (titleText is not null)
         {
             titleText.text = Title(fragment);
 
-            // Like the stat lines: dark on the yellow of a legendary card.
-            titleText.color = fragment.rarity == Rarity.Legendary ? Color.Black : Color.White;
+            titleText.color = RarityColorMap.GetInkOn(fragment.rarity);
         }
 
         gameObject.SetActive(true);

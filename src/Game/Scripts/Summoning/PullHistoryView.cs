@@ -20,12 +20,12 @@ public sealed class PullHistoryView : Component, IScrollHandler
 
     public int pageCount => Math.Max(1, (newestFirst.Count + Math.Max(1, rows.Length) - 1) / Math.Max(1, rows.Length));
 
-    /// <summary>What a pull did, as a row says it: "NEW", "★ 5", "★ 10 MAX".</summary>
+    /// <summary>What a pull did, as a row says it: "NEW", or the stars after it ("5", "10 MAX") beside a star picture.</summary>
     public static string OutcomeText(PullRecord record) => record.outcome switch
     {
         PullOutcome.NewBeast => "NEW",
-        PullOutcome.AlreadyMaxed => "★ " + record.star.ToString(CultureInfo.InvariantCulture) + " MAX",
-        _ => "★ " + record.star.ToString(CultureInfo.InvariantCulture),
+        PullOutcome.AlreadyMaxed => record.star.ToString(CultureInfo.InvariantCulture) + " MAX",
+        _ => record.star.ToString(CultureInfo.InvariantCulture),
     };
 
     /// <summary>When, to the minute, in the local time of the pull, and the rarity: "2026-12-30 14:02 · Rare".</summary>
@@ -91,6 +91,9 @@ public sealed class PullHistoryView : Component, IScrollHandler
         public Text? detailText;
         public Text? outcomeText;
 
+        /// <summary>Stands just left of the outcome when it counts stars; placed by the words' width, as they are right-aligned.</summary>
+        public Image? outcomeStar;
+
         public void Show(PullRecord record, BeastData? kind)
         {
             if (icon is not null)
@@ -114,6 +117,12 @@ public sealed class PullHistoryView : Component, IScrollHandler
             {
                 outcomeText.text = OutcomeText(record);
                 outcomeText.color = record.outcome == PullOutcome.NewBeast ? Ui.Gold : Color.White;
+                if (outcomeStar?.rectTransform is { } star && outcomeText.rectTransform is { } words)
+                {
+                    bool starred = record.outcome != PullOutcome.NewBeast;
+                    outcomeStar.gameObject.SetActive(starred);
+                    star.anchoredPosition = words.anchoredPosition - new System.Numerics.Vector2(outcomeText.preferredWidth + (star.sizeDelta.X * 0.25f), 0f);
+                }
             }
         }
     }

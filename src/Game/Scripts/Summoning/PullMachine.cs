@@ -73,6 +73,9 @@ public sealed class PullMachine : Component
     public ParticleEffect? pullVFX;
     public GameObject[] resultTexts = [];
     public Text? beastNameText;
+
+    /// <summary>The rarity's shape beside the pulled name, for a player who cannot tell its colour.</summary>
+    public Image? rarityMark;
     public Transform? starsGrid;
     public BeastInstance? pullenBeastInstance;
     public GameObject? pullBG;
@@ -570,8 +573,12 @@ public sealed class PullMachine : Component
         if (beastNameText is not null)
         {
             beastNameText.text = kind.beastName;
-            beastNameText.color = RarityColorMap.GetColor(kind.rarity);
+            beastNameText.color = RarityColorMap.GetTextColor(kind.rarity);
             beastNameText.gameObject.SetActive(true);
+            if (RarityColorMap.ShowMark(rarityMark, kind.rarity)?.rectTransform is { } mark)
+            {
+                mark.anchoredPosition = new System.Numerics.Vector2(-(beastNameText.preferredWidth + mark.sizeDelta.X) * 0.5f - 16f, 0f);
+            }
         }
 
         int stars = pullenBeastInstance?.star ?? 0;

@@ -442,7 +442,7 @@ public sealed class VaultsUIController : Component
         if (label is not null)
         {
             label.text = kind?.beastName ?? "";
-            label.color = kind is null ? Color.White : RarityColorMap.GetColor(kind.rarity);
+            label.color = kind is null ? Color.White : RarityColorMap.GetTextColor(kind.rarity);
         }
     }
 
