@@ -37,7 +37,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void Speed_toggles_and_pause_resume_restores_normal_speed_whatever_the_label_says()
+    public void Speed_toggles_and_pause_resume_restores_normal_speed_and_the_label_follows()
     {
         Text label = UiOn<Text>("SpeedText");
         SpeedChanger speed = new GameObject("SpeedButton").AddComponent<SpeedChanger>(s => s.speedText = label);
@@ -50,11 +50,11 @@ public sealed class HudTests : IDisposable
         state.Pause();
         Assert.Equal((0f, true), (Time.timeScale, menu.activeSelf));
         state.Resume();
-        Assert.Equal((1f, false, "x2"), (Time.timeScale, menu.activeSelf, label.text));
-        speed.ChangeSpeed();
-        Assert.Equal(("x1", 1f), (label.text, Time.timeScale));
+        Assert.Equal((1f, false, "x1", 1), (Time.timeScale, menu.activeSelf, label.text, SpeedChanger.RememberedSpeed()));
         speed.ChangeSpeed();
         Assert.Equal(("x2", 2f), (label.text, Time.timeScale));
+        speed.ChangeSpeed();
+        Assert.Equal(("x1", 1f), (label.text, Time.timeScale));
     }
 
     [Fact]

@@ -17,5 +17,8 @@ public sealed class GameState : Component
     {
         Time.timeScale = 1f;
         pauseMenu?.SetActive(false);
+
+        // The fight goes on at normal speed, so the speed button must not go on saying "x2".
+        Objects.FindFirst<SpeedChanger>()?.ShowNormalSpeed();
     }
 }

@@ -20,6 +20,17 @@ public sealed class SpeedChanger : Component
         Prefs.SetInt(SpeedKey, speed);
     }
 
+    /// <summary>After a resume, which always goes on at normal speed: the label and the remembered choice follow it.</summary>
+    public void ShowNormalSpeed()
+    {
+        if (speed != 1)
+        {
+            speed = 1;
+            ShowSpeed();
+            Prefs.SetInt(SpeedKey, speed);
+        }
+    }
+
     /// <summary>The speed stored last time, 1 when none was (or something else was stored).</summary>
     public static int RememberedSpeed() => Prefs.GetInt(SpeedKey, 1) == 2 ? 2 : 1;
 
