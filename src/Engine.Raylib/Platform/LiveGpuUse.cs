@@ -15,12 +15,17 @@ internal sealed class LiveGpuUse
         visit = Visit;
     }
 
-    public IReadOnlySet<Mesh> Meshes => meshes;
+    /// <summary>
+    /// Frees the copies of meshes and sprites no live object of <paramref name="runtime"/> holds, and says how many of
+    /// each went. Run after a scene load, before its first frame is drawn.
+    /// </summary>
+    public (int meshes, int sprites) Sweep<TMesh, TTexture>(EngineRuntime runtime, GpuCopies<Mesh, TMesh> meshCopies, GpuCopies<Sprite, TTexture> spriteCopies)
+    {
+        Collect(runtime);
+        return (meshCopies.Sweep(meshes), spriteCopies.Sweep(sprites));
+    }
 
-    public IReadOnlySet<Sprite> Sprites => sprites;
-
-    /// <summary>Reads what every live object of <paramref name="runtime"/> holds now, forgetting the last reading.</summary>
-    public void Collect(EngineRuntime runtime)
+    private void Collect(EngineRuntime runtime)
     {
         meshes.Clear();
         sprites.Clear();

@@ -140,7 +140,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         int height = runtime.Input.screenHeight;
         int loaded = sceneToSweep;
         sceneToSweep = -1;
-        (int meshesFreed, int texturesFreed) = loaded >= 0 ? SweepGpuCopies(runtime) : default;
+
+        // After a load the old scene's objects are gone: the GPU copies only they used go too, so memory stays flat
+        // however often the player goes back and forth. Swept before drawing, so nothing this frame draws is freed.
+        (int meshesFreed, int texturesFreed) = loaded >= 0 ? liveUse.Sweep(runtime, meshes!, Sprites) : default;
 
         window.BeginFrame();
         painter!.BeginFrame();
@@ -200,17 +203,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         fonts?.Dispose();
         audioDevice?.Dispose();
         window.Dispose();
-    }
-
-    /// <summary>
-    /// After a scene load the old scene's meshes and sprites are gone from the world: their GPU copies go too, so
-    /// memory stays flat however often the player goes back and forth. Run before drawing, on the objects that frame
-    /// draws, so nothing still in use is freed.
-    /// </summary>
-    private (int meshes, int textures) SweepGpuCopies(EngineRuntime runtime)
-    {
-        liveUse.Collect(runtime);
-        return (meshes!.Sweep(liveUse.Meshes), Sprites.Sweep(liveUse.Sprites));
     }
 
     private void DrawTexts(Camera camera, int width, int height, float pixelsPerUnitAtOne)
