@@ -72,7 +72,7 @@ game=$!
 echo "after      resident_mb  gpu_meshes  sprite_textures"
 gpu="-  -"
 first=""
-second=""
+third=""
 while IFS= read -r line; do
     case $line in
     *"GPU after loading scene"*)
@@ -83,7 +83,7 @@ while IFS= read -r line; do
         k=$(sed -E 's/.*MemoryMark int ([0-9]+).*/\1/' <<<"$line")
         rss=$(awk '/^VmRSS:/ { printf "%.1f", $2 / 1024 }' "/proc/$game/status")
         [ "$k" = 1 ] && first=$rss
-        [ "$k" = 2 ] && second=$rss
+        [ "$k" = 3 ] && third=$rss
         printf "%-10s %11s  %s\n" "$([ "$k" = 0 ] && echo menu || echo "battle $k")" "$rss" "$gpu"
         last=$rss
         ;;
@@ -97,7 +97,7 @@ game=""
 if [ -n "$first" ] && [ "$battles" -gt 1 ]; then
     awk -v a="$first" -v b="$last" -v n="$battles" 'BEGIN { printf "resident memory after battle %d minus after battle 1: %+.1f MB\n", n, b - a }'
 fi
-if [ -n "$second" ] && [ "$battles" -gt 2 ]; then
-    # The first battle is still warming up (compiled code, the collector's budgets, the driver): the steady growth shows from the second.
-    awk -v a="$second" -v b="$last" -v n="$battles" 'BEGIN { printf "resident memory after battle %d minus after battle 2: %+.1f MB\n", n, b - a }'
+if [ -n "$third" ] && [ "$battles" -gt 3 ]; then
+    # The first battles still warm up (compiled code, the driver's own memory): the steady growth shows from the third.
+    awk -v a="$third" -v b="$last" -v n="$battles" 'BEGIN { printf "resident memory after battle %d minus after battle 3: %+.1f MB\n", n, b - a }'
 fi
