@@ -7,7 +7,7 @@ namespace BeastVaults.Engine.Raylib.Tests;
 
 /// <summary>
 /// A small scene in a real window on a private X server: what the renderer draws (read back from the saved PNG), a
-/// click delivered through the X server, F12, and the automation runner's screenshots.
+/// click delivered through the X server, F12, the automation runner's screenshots, and GPU meshes across scene loads.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, IDisposable
@@ -98,6 +98,72 @@ public sealed partial class DesktopRunnerTests : IClassFixture<PrivateDisplay>, 
         Assert.True(px.Count(Around(bar, 80f, 20f), IsHealthGreen) > 150, "no health bar over the -X creature");
         Vector2 label = Project(scene.rightLabel.transform.position);
         Assert.True(px.Count(Around(label, 70f, 25f), (r, g, b) => r > 220 && g > 190 && b < 150) > 100, "no RIGHT label over the +X creature");
+    }
+
+    [WindowFact]
+    public void Live_gpu_meshes_stay_as_many_as_the_scene_draws_across_scene_loads()
+    {
+        RequireDisplay();
+        var ground = new FacetedMesh();
+        ground.Ground(6f, 16);
+        Mesh shared = ground.Build("Ground");
+
+        // The first scene builds three meshes of its own at every visit, the second one; both draw the shared ground.
+        void Scene(int own)
+        {
+            new GameObject("Camera").AddComponent<Camera>();
+            new GameObject("Ground").AddComponent<MeshRenderer>(r => r.mesh = shared);
+            for (int i = 0; i < own; i++)
+            {
+                var body = new FacetedMesh();
+                body.Ellipsoid(new Vector3(i, 1f, 0f), Vector3.One, 6, 4, 0, 0);
+                new GameObject($"Body{i}").AddComponent<MeshRenderer>(r => r.mesh = body.Build($"Body{i}"));
+            }
+        }
+
+        Runtime.Scenes.Register(0, new SceneDefinition("Three", () => Scene(3)));
+        Runtime.Scenes.Register(1, new SceneDefinition("One", () => Scene(1)));
+        Runtime.Scenes.LoadSceneNow(0);
+        var counts = new List<(int scene, int meshes)>();
+        var bodies = new List<GpuMesh>();
+        var earlierFreed = new List<bool>();
+        GpuMesh? ground0 = null;
+        bool groundKept = true;
+        int frame = 0;
+
+        int code = DesktopRunner.Run(Runtime, new DesktopOptions
+        {
+            width = 320,
+            height = 240,
+            fixedDt = 1f / 60f,
+            frames = 80,
+            audio = false,
+            beforeFrame = rt =>
+            {
+                // Every fourth frame, after three drawn: count, keep this visit's copies, then change scene.
+                if (++frame % 4 != 0)
+                {
+                    return;
+                }
+
+                MeshCache meshes = DesktopRunner.Active!.Meshes;
+                counts.Add((rt.Scenes.activeSceneIndex, meshes.Count));
+                earlierFreed.Add(bodies.All(b => b.IsDisposed));
+                bodies.Clear();
+                bodies.AddRange(Objects.FindAll<MeshRenderer>().Where(r => r.mesh != shared).Select(r => meshes.Get(r.mesh!)));
+                ground0 ??= meshes.Get(shared);
+                groundKept &= ReferenceEquals(ground0, meshes.Get(shared)) && !ground0.IsDisposed;
+                rt.Scenes.LoadScene(1 - rt.Scenes.activeSceneIndex);
+            },
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal(20, counts.Count);
+        Assert.All(counts, c => Assert.Equal(c.scene == 0 ? 4 : 2, c.meshes));
+
+        // Each visit's own meshes were freed on the GPU as the next scene came in; the shared ground was uploaded once.
+        Assert.All(earlierFreed, Assert.True);
+        Assert.True(groundKept);
     }
 
     [WindowFact(Needs = "xdotool")]

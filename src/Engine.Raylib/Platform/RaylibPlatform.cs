@@ -26,16 +26,20 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly RaylibInputReader input = new();
     private readonly List<string> pendingScreenshots = [];
     private readonly List<WorldCanvas> worldCanvases = [];
+    private readonly LiveGpuUse liveUse = new();
+    private readonly Action<int> onSceneLoaded;
     private readonly SceneRenderer scene = null!;
     private readonly CanvasPainter canvasPainter = null!;
     private readonly BillboardText billboards = null!;
     private EngineRuntime? attached;
+    private int sceneToSweep = -1;
     private bool disposed;
 
     /// <summary>Opens the window and loads fonts, shaders and the sound device (none when <paramref name="audio"/> is false).</summary>
     /// <exception cref="InvalidOperationException">No window could be opened.</exception>
     public RaylibPlatform(WindowOptions options, bool audio = true)
     {
+        onSceneLoaded = index => sceneToSweep = index;
         window = new RaylibWindow(options);
         try
         {
@@ -63,10 +67,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public FontLibrary Fonts => fonts!;
 
-    /// <summary>GPU copies of meshes; <see cref="MeshCache.Release"/> frees one that nothing will draw again.</summary>
+    /// <summary>GPU copies of meshes; freed one by one (<see cref="GpuCopies{TSource, TCopy}.Release"/>) or by the sweep after each scene load.</summary>
     public MeshCache Meshes => meshes!;
 
-    /// <summary>Sprite textures, uploaded on first draw; <see cref="SpriteTextures.Release"/> frees one.</summary>
+    /// <summary>Sprite textures, uploaded on first draw; freed like the meshes.</summary>
     public SpriteTextures Sprites => painter!.Sprites;
 
     /// <summary>Measures text with the fonts that draw it; set on the runtime by <see cref="Attach"/>.</summary>
@@ -91,6 +95,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         runtime.UI.textMeasurer = TextMeasurer;
         runtime.Audio.device = Audio;
         runtime.Input.Queue.Resize(window.Width, window.Height);
+        runtime.Scenes.sceneLoaded += onSceneLoaded;
     }
 
     /// <summary>Gives the runtime back its headless defaults (no platform, estimated text, the null sound device).</summary>
@@ -102,6 +107,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
 
         attached = null;
+        runtime.Scenes.sceneLoaded -= onSceneLoaded;
         if (ReferenceEquals(runtime.platform, this))
         {
             runtime.platform = null;
@@ -134,6 +140,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         int width = runtime.Input.screenWidth;
         int height = runtime.Input.screenHeight;
+        int loaded = sceneToSweep;
+        sceneToSweep = -1;
+
+        // After a load the old scene's objects are gone: the GPU copies only they used go too, so memory stays flat
+        // however often the player goes back and forth. Swept before drawing, so nothing this frame draws is freed.
+        (int meshesFreed, int texturesFreed) = loaded >= 0 ? liveUse.Sweep(runtime, meshes!, Sprites) : default;
+
         window.BeginFrame();
         painter!.BeginFrame();
         runtime.UI.Layout();
@@ -171,6 +184,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         SaveScreenshots();
         window.EndFrame();
+        if (loaded >= 0)
+        {
+            Log.Debug($"GPU after loading scene {loaded}: {meshes!.Count} meshes, {Sprites.Count} sprite textures after its first frame; {meshesFreed} meshes and {texturesFreed} textures of the last scene freed.");
+        }
     }
 
     public void Dispose()

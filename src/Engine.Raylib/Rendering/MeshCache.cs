@@ -1,45 +1,10 @@
 namespace BeastVaults.Engine.Raylib;
 
-/// <summary>Uploads each <see cref="Mesh"/> once, on first use, and frees them all together.</summary>
-public sealed class MeshCache : IDisposable
+/// <summary>GPU copies of meshes: each <see cref="Mesh"/> uploaded once, on first draw, and freed when nothing live uses it.</summary>
+public sealed class MeshCache : GpuCopies<Mesh, GpuMesh>
 {
-    private readonly Dictionary<Mesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
-
-    public int Count => uploaded.Count;
-
-    /// <summary>The GPU copy of <paramref name="mesh"/>, uploading it the first time.</summary>
-    public GpuMesh Get(Mesh mesh)
+    public MeshCache()
+        : base(mesh => new GpuMesh(mesh), gpu => gpu.Dispose())
     {
-        if (!uploaded.TryGetValue(mesh, out GpuMesh? gpu))
-        {
-            gpu = new GpuMesh(mesh);
-            uploaded.Add(mesh, gpu);
-        }
-
-        return gpu;
-    }
-
-    public bool Contains(Mesh mesh) => uploaded.ContainsKey(mesh);
-
-    /// <summary>Frees the GPU copy of a mesh nothing draws any more (generated meshes of a closed scene).</summary>
-    public bool Release(Mesh mesh)
-    {
-        if (!uploaded.Remove(mesh, out GpuMesh? gpu))
-        {
-            return false;
-        }
-
-        gpu.Dispose();
-        return true;
-    }
-
-    public void Dispose()
-    {
-        foreach (GpuMesh gpu in uploaded.Values)
-        {
-            gpu.Dispose();
-        }
-
-        uploaded.Clear();
     }
 }

@@ -4,11 +4,12 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace BeastVaults.Engine.Raylib;
 
 /// <summary>GPU textures of sprites, uploaded on first draw and again whenever a sprite's version changes.</summary>
-public sealed class SpriteTextures : IDisposable
+public sealed class SpriteTextures : GpuCopies<Sprite, SpriteTexture>
 {
-    private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
-
-    public int Count => entries.Count;
+    public SpriteTextures()
+        : base(Upload, t => RaylibApi.UnloadTexture(t.texture))
+    {
+    }
 
     /// <summary>The texture for <paramref name="sprite"/>; false while it has no pixels yet.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
@@ -19,58 +20,29 @@ public sealed class SpriteTextures : IDisposable
             return false;
         }
 
-        if (entries.TryGetValue(sprite, out Entry entry))
+        SpriteTexture entry = Get(sprite);
+        if (entry.version != sprite.version)
         {
-            if (entry.version != sprite.version)
+            if (entry.texture.Width == sprite.width && entry.texture.Height == sprite.height)
             {
-                if (entry.texture.Width == sprite.width && entry.texture.Height == sprite.height)
-                {
-                    TextureUpload.Update(entry.texture, sprite.pixels);
-                }
-                else
-                {
-                    RaylibApi.UnloadTexture(entry.texture);
-                    entry.texture = TextureUpload.FromRgba(sprite.pixels, sprite.width, sprite.height);
-                }
-
-                entry.version = sprite.version;
-                entries[sprite] = entry;
+                TextureUpload.Update(entry.texture, sprite.pixels);
+            }
+            else
+            {
+                RaylibApi.UnloadTexture(entry.texture);
+                entry.texture = TextureUpload.FromRgba(sprite.pixels, sprite.width, sprite.height);
             }
 
-            texture = entry.texture;
-            return true;
+            entry.version = sprite.version;
         }
 
-        texture = TextureUpload.FromRgba(sprite.pixels, sprite.width, sprite.height);
-        entries.Add(sprite, new Entry { texture = texture, version = sprite.version });
+        texture = entry.texture;
         return true;
     }
 
-    /// <summary>Frees the texture of a sprite that will not be drawn again.</summary>
-    public bool Release(Sprite sprite)
+    private static SpriteTexture Upload(Sprite sprite) => new()
     {
-        if (!entries.Remove(sprite, out Entry entry))
-        {
-            return false;
-        }
-
-        RaylibApi.UnloadTexture(entry.texture);
-        return true;
-    }
-
-    public void Dispose()
-    {
-        foreach (Entry entry in entries.Values)
-        {
-            RaylibApi.UnloadTexture(entry.texture);
-        }
-
-        entries.Clear();
-    }
-
-    private struct Entry
-    {
-        public Texture2D texture;
-        public int version;
-    }
+        texture = TextureUpload.FromRgba(sprite.pixels, sprite.width, sprite.height),
+        version = sprite.version,
+    };
 }

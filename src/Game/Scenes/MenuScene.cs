@@ -122,18 +122,18 @@ public static class MenuScene
         var forest = new GameObject("ForestParcels", root.transform);
         for (int i = 0; i < ForestParcels; i++)
         {
-            Scenery.Static($"Parcel{i}", MapProps.ForestParcel(i), new Vector3(0f, 0f, (i - 1) * MapProps.ForestLength), forest.transform);
+            Scenery.Static($"Parcel{i}", MapParts.ForestParcel(i), new Vector3(0f, 0f, (i - 1) * MapProps.ForestLength), forest.transform);
         }
 
         var dungeon = new GameObject("DungeonParcels", root.transform);
         for (int i = 0; i < DungeonParcels; i++)
         {
-            Scenery.Static($"Parcel{i}", MapProps.DungeonParcel(i), new Vector3(0f, 0f, (i - 1) * MapProps.DungeonLength), dungeon.transform);
+            Scenery.Static($"Parcel{i}", MapParts.DungeonParcel(i), new Vector3(0f, 0f, (i - 1) * MapProps.DungeonLength), dungeon.transform);
         }
 
         dungeon.SetActive(false);
-        Scenery.Static("Hills", MapProps.Hills(), new Vector3(0f, 0f, (ForestParcels - 1) * MapProps.ForestLength));
-        GameObject horizon = Scenery.Static("DungeonHorizon", MapProps.DungeonGate(), new Vector3(0f, 0f, (DungeonParcels - 1.6f) * MapProps.DungeonLength), root.transform);
+        Scenery.Static("Hills", MapParts.Hills, new Vector3(0f, 0f, (ForestParcels - 1) * MapProps.ForestLength));
+        GameObject horizon = Scenery.Static("DungeonHorizon", MapParts.DungeonGate, new Vector3(0f, 0f, (DungeonParcels - 1.6f) * MapProps.DungeonLength), root.transform);
         horizon.SetActive(false);
 
         var walker = new GameObject("WalkingBeast", root.transform);

@@ -128,8 +128,8 @@ public static class PullTab
         spawn.transform.localPosition = StandOffset;
 
         var backdrop = new GameObject("ResultStage", root.transform);
-        Scenery.Static("Pedestal", SceneProps.Pedestal(0.9f), root.transform.position + StandOffset - new Vector3(0f, 0.12f, 0f), backdrop.transform);
-        Scenery.Static("Halo", Halo(), root.transform.position + StandOffset + new Vector3(0f, 1.05f, 0.6f), backdrop.transform);
+        Scenery.Static("Pedestal", StandMesh.Value, root.transform.position + StandOffset - new Vector3(0f, 0.12f, 0f), backdrop.transform);
+        Scenery.Static("Halo", HaloMesh.Value, root.transform.position + StandOffset + new Vector3(0f, 1.05f, 0.6f), backdrop.transform);
         backdrop.SetActive(false);
 
         ParticleEffect effect = BattleTemplates.AppearEffect(spawn.transform);
@@ -147,6 +147,11 @@ public static class PullTab
     }
 
     private static readonly Lazy<AnimatorController> MachineController = new(BuildMachineController);
+
+    // Built once per run: every visit to the menu shows the same stand.
+    private static readonly Lazy<Mesh> StandMesh = new(() => SceneProps.Pedestal(0.9f));
+
+    private static readonly Lazy<Mesh> HaloMesh = new(Halo);
 
     /// <summary>
     /// The anchor's two states: at rest in the middle of the reel, and "Pull", which lifts the chosen vault off the

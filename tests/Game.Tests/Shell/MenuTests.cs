@@ -222,6 +222,31 @@ public sealed class MenuTests : IDisposable, IClassFixture<GeneratedContent>
     }
 
     [Fact]
+    public void A_second_visit_places_the_meshes_of_the_first_built_once_and_as_a_fresh_build_makes_them()
+    {
+        Mesh[] first = SceneMeshes();
+        Scenes.LoadScene(GameScenes.CampaignBattle);
+        world.Host.Step();
+        Scenes.LoadScene(GameScenes.Menu);
+        world.Host.Step(2);
+
+        // Each visit rebuilding the map left its meshes behind on the GPU; one set for the run leaves nothing.
+        Assert.Equal(first, SceneMeshes());
+        for (int i = 0; i < MenuScene.ForestParcels; i++)
+        {
+            AssertSameGeometry(MapProps.ForestParcel(i), MapParts.ForestParcel(i));
+        }
+
+        for (int i = 0; i < MenuScene.DungeonParcels; i++)
+        {
+            AssertSameGeometry(MapProps.DungeonParcel(i), MapParts.DungeonParcel(i));
+        }
+
+        AssertSameGeometry(MapProps.Hills(), MapParts.Hills);
+        AssertSameGeometry(MapProps.DungeonGate(), MapParts.DungeonGate);
+    }
+
+    [Fact]
     public void The_intro_can_be_skipped_with_its_button_or_escape_and_still_counts_as_played()
     {
         foreach (Action skip in new Action[] { () => Tap("SkipButton"), () => Key(Engine.Key.Escape) })
@@ -286,6 +311,19 @@ public sealed class MenuTests : IDisposable, IClassFixture<GeneratedContent>
         var fresh = new PreferenceStore(world.FilePath("prefs.json"), world.Logger);
         Assert.Equal((0.125f, 0.875f), (fresh.GetFloat(SettingsController.MusicKey), fresh.GetFloat(SettingsController.EffectsKey)));
         Assert.False(world.Host.Runtime.Prefs.IsDirty);
+    }
+
+    private static Mesh[] SceneMeshes() => [.. Objects.FindAll<MeshRenderer>(includeInactive: true).Select(r => r.mesh!)];
+
+    private static void AssertSameGeometry(Mesh expected, Mesh actual)
+    {
+        Assert.Equal(expected.name, actual.name);
+        Assert.Equal(expected.positions, actual.positions);
+        Assert.Equal(expected.normals, actual.normals);
+        Assert.Equal(expected.colors, actual.colors);
+        Assert.Equal(expected.slots, actual.slots);
+        Assert.Equal(expected.bones, actual.bones);
+        Assert.Equal(expected.indices, actual.indices);
     }
 
     private static string Text(string name) => Objects.Find(name)!.GetComponentInChildren<Text>()!.text;
