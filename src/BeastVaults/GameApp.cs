@@ -49,6 +49,7 @@ public static class GameApp
             return Program.AlreadyRunning;
         }
 
+        TraceTmp.Mark("locked");
         using (folderLock)
         {
             return RunHoldingFolder(options, script, dataDir, lockState == FolderLockState.Held ? null : lockProblem);
@@ -80,23 +81,17 @@ public static class GameApp
         }
 
         RemoveStaleTemporaries(dataDir, lockProblem is null ? TimeSpan.Zero : StaleTemporaryAge);
+        TraceTmp.Mark("log and temporaries");
         if (!options.Headless && DesktopRunner.DisplayProblem is string problem)
         {
             Log.Error($"Cannot open a window: {problem} Run with --headless, or under xvfb-run.");
             return 1;
         }
 
-        GameContent content;
-        try
-        {
-            content = GameContent.Load();
-        }
-        catch (InvalidDataException ex)
-        {
-            Log.Error($"The beast catalogue is broken: {ex.Message}");
-            return 1;
-        }
+        TraceTmp.Mark("display checked");
 
+        // The catalogue is read on a worker while the window opens; the scenes are built once it is in.
+        Task<GameContent> catalogue = Task.Run(GameContent.Load);
         AutomationRunner? automation = null;
         if (script is not null)
         {
@@ -113,23 +108,22 @@ public static class GameApp
             engine.stats = new FrameStats(options.Frames is int f ? f + 1 : 1 << 18);
         }
 
+        TraceTmp.Mark("engine");
         AdsConfiguration.current = AdsConfiguration.Resolve(options.Ads, options.AdUnit, Environment.GetEnvironmentVariable);
-        GameScenes.Register(engine.Scenes, content);
-        engine.Scenes.LoadSceneNow(GameScenes.Startup);
-        int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
-        if (first is int start && start != GameScenes.Startup)
-        {
-            // The start-up scene has made the long-lived services; the asked-for scene replaces its loading screen.
-            engine.Scenes.LoadSceneNow(start);
-        }
+        bool broken = false;
 
         // A stop asked for by the system ends the run like closing the window: through the steps below.
-        Func<bool> shouldQuit = automation is null ? () => stop.IsRequested : () => stop.IsRequested || automation.IsFinished;
+        Func<bool> shouldQuit = automation is null ? () => broken || stop.IsRequested : () => broken || stop.IsRequested || automation.IsFinished;
         int code;
         if (options.Headless)
         {
-            RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, shouldQuit);
-            code = 0;
+            broken = !BuildFirstScenes(engine, catalogue, options, withSound: false);
+            if (!broken)
+            {
+                RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, shouldQuit);
+            }
+
+            code = broken ? 1 : 0;
         }
         else
         {
@@ -142,9 +136,11 @@ public static class GameApp
                 fixedDt = options.FixedDt,
                 frames = options.Frames,
                 screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,
+                opened = platform => broken = !BuildFirstScenes(engine, catalogue, options, platform.Audio.IsAvailable),
                 beforeFrame = automation is null ? null : automation.BeforeFrame,
                 shouldQuit = shouldQuit,
             });
+            code = broken ? 1 : code;
         }
 
         if (stop.Signal is { } signal)
@@ -160,6 +156,38 @@ public static class GameApp
 
         // The engine's disposal (the preferences flushed) and then the stop signals' release follow on return.
         return code != 0 ? code : AutomationExitCode(automation);
+    }
+
+    /// <summary>
+    /// Builds the start-up scene, whose loading screen generates the content (sounds only where they can be heard),
+    /// then the asked-for one. False, after logging why, when the catalogue is broken.
+    /// </summary>
+    private static bool BuildFirstScenes(EngineRuntime engine, Task<GameContent> catalogue, LaunchOptions options, bool withSound)
+    {
+        GameContent content;
+        try
+        {
+            content = catalogue.GetAwaiter().GetResult();
+        }
+        catch (InvalidDataException ex)
+        {
+            Log.Error($"The beast catalogue is broken: {ex.Message}");
+            return false;
+        }
+
+        TraceTmp.Mark("content loaded");
+        content.withSound = withSound;
+        GameScenes.Register(engine.Scenes, content);
+        engine.Scenes.LoadSceneNow(GameScenes.Startup);
+        TraceTmp.Mark("startup scene built");
+        int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
+        if (first is int start && start != GameScenes.Startup)
+        {
+            // The start-up scene has made the long-lived services; the asked-for scene replaces its loading screen.
+            engine.Scenes.LoadSceneNow(start);
+        }
+
+        return true;
     }
 
     private static void RemoveStaleTemporaries(string dataDir, TimeSpan minimumAge)

@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        TraceTmp.Mark("main");
         var options = new LaunchOptions.Definitions();
         RootCommand root = options.CreateCommand();
         ParseResult parsed = root.Parse(args);

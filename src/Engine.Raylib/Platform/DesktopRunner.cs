@@ -56,6 +56,7 @@ public static class DesktopRunner
         using (platform)
         {
             platform.Attach(runtime);
+            TraceTmp.Mark("attached");
             active = platform;
             DesktopRunner.runtime = runtime;
             try
