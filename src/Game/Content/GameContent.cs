@@ -102,7 +102,8 @@ public sealed class GameContent
 
         ModelTemplates.AssignBeastTemplates(catalogue, models);
         IsGenerated = true;
-        Log.Info($"Content generated in {generationMilliseconds:0} ms ({models.buildMilliseconds:0} ms for {models.beasts.Count} models and icons, the rest for {clips.Count} sounds).");
+        string sounds = withSound ? $"the rest for {clips.Count} sounds" : "no sounds: nothing would play them";
+        Log.Info($"Content generated in {generationMilliseconds:0} ms ({models.buildMilliseconds:0} ms for {models.beasts.Count} models and icons, {sounds}).");
     }
 
     /// <summary>Runs every step at once (tools, tests, headless start-up), on worker threads.</summary>
