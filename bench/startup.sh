@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Process start to the main menu's first drawn frame, in a 1280x720 window under Xvfb, real-time pacing, a fresh
-# data folder each run. Prints each run and the median per build; with two or more builds the runs alternate
+# data folder each run. Prints each run (also the loading screen's first frame, when the window shows) and the
+# median per build; with two or more builds the runs alternate
 # (A B A B ...) so both see the same machine load, and the ratio of each median to the first build's is printed.
 #   bench/startup.sh                        this tree's Release build, 9 runs
 #   bench/startup.sh 15 A.dll B.dll         15 runs of each build, alternating
@@ -28,8 +29,9 @@ xvfb=$!
 trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
 sleep 1
 
-menu_seconds() {
-    python3 -c 'import json,sys; print(next(f["seconds_after_process_start"] for f in json.load(open(sys.argv[1]))["scene_first_frames"] if f["scene"] == 1))' "$1"
+# "LOADING MENU": the first frames of scene 0 and scene 1, in seconds after the process started.
+first_frames() {
+    python3 -c 'import json,sys; f = {e["scene"]: e["seconds_after_process_start"] for e in json.load(open(sys.argv[1]))["scene_first_frames"]}; print(f[0], f[1])' "$1"
 }
 
 for ((r = 0; r < runs; r++)); do
@@ -42,16 +44,22 @@ for ((r = 0; r < runs; r++)); do
 
         DISPLAY=$display dotnet "${dlls[$b]}" --window 1280x720 --seed 1 --data-dir "$data" \
             --automation "$script" --stats "$work/stats-$r-$b.json" >/dev/null 2>&1
-        s=$(menu_seconds "$work/stats-$r-$b.json")
-        echo "$s" >>"$work/times-$b"
-        echo "run $r build $b: $s s"
+        read -r loading menu < <(first_frames "$work/stats-$r-$b.json")
+        echo "$menu" >>"$work/times-$b"
+        echo "$loading" >>"$work/loading-$b"
+        echo "run $r build $b: loading screen $loading s, menu $menu s"
     done
 done
 
+median() {
+    sort -g "$1" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'
+}
+
 base=""
 for ((b = 0; b < ${#dlls[@]}; b++)); do
-    median=$(sort -g "$work/times-$b" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }')
+    median=$(median "$work/times-$b")
     base=${base:-$median}
     ratio=$(awk -v m="$median" -v b="$base" 'BEGIN { printf "%.2f", m / b }')
-    echo "build $b (${dlls[$b]}): median $median s to the first menu frame over $runs runs; ratio to build 0: $ratio"
+    loading=$(median "$work/loading-$b")
+    echo "build $b (${dlls[$b]}): median $median s to the first menu frame ($loading s to the loading screen's) over $runs runs; ratio to build 0: $ratio"
 done

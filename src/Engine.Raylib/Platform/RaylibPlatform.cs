@@ -36,11 +36,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <exception cref="InvalidOperationException">No window could be opened.</exception>
     public RaylibPlatform(WindowOptions options, bool audio = true)
     {
+        // The glyphs are rasterised on a worker while the window opens; only their upload needs the window.
+        RaylibSetup.QuietNativeLog();
+        Task<(FontDraft? bold, FontDraft? regular)> fontDrafts = Task.Run(() => FontLibrary.Draft());
         window = new RaylibWindow(options);
         TraceTmp.Mark("window");
         try
         {
-            fonts = new FontLibrary();
+            fonts = new FontLibrary(fontDrafts.GetAwaiter().GetResult());
             TraceTmp.Mark("fonts");
             shader = new LitShader();
             TraceTmp.Mark("shader");
