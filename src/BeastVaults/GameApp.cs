@@ -49,7 +49,6 @@ public static class GameApp
             return Program.AlreadyRunning;
         }
 
-        TraceTmp.Mark("locked");
         using (folderLock)
         {
             return RunHoldingFolder(options, script, dataDir, lockState == FolderLockState.Held ? null : lockProblem);
@@ -81,14 +80,11 @@ public static class GameApp
         }
 
         RemoveStaleTemporaries(dataDir, lockProblem is null ? TimeSpan.Zero : StaleTemporaryAge);
-        TraceTmp.Mark("log and temporaries");
         if (!options.Headless && DesktopRunner.DisplayProblem is string problem)
         {
             Log.Error($"Cannot open a window: {problem} Run with --headless, or under xvfb-run.");
             return 1;
         }
-
-        TraceTmp.Mark("display checked");
 
         // The catalogue is read on a worker while the window opens; the scenes are built once it is in.
         Task<GameContent> catalogue = Task.Run(GameContent.Load);
@@ -108,7 +104,6 @@ public static class GameApp
             engine.stats = new FrameStats(options.Frames is int f ? f + 1 : 1 << 18);
         }
 
-        TraceTmp.Mark("engine");
         AdsConfiguration.current = AdsConfiguration.Resolve(options.Ads, options.AdUnit, Environment.GetEnvironmentVariable);
         bool broken = false;
 
@@ -175,11 +170,9 @@ public static class GameApp
             return false;
         }
 
-        TraceTmp.Mark("content loaded");
         content.withSound = withSound;
         GameScenes.Register(engine.Scenes, content);
         engine.Scenes.LoadSceneNow(GameScenes.Startup);
-        TraceTmp.Mark("startup scene built");
         int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
         if (first is int start && start != GameScenes.Startup)
         {

@@ -13,7 +13,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        TraceTmp.Mark("main");
         var options = new LaunchOptions.Definitions();
         RootCommand root = options.CreateCommand();
         ParseResult parsed = root.Parse(args);

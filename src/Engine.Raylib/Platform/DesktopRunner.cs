@@ -56,7 +56,6 @@ public static class DesktopRunner
         using (platform)
         {
             platform.Attach(runtime);
-            TraceTmp.Mark("attached");
             active = platform;
             DesktopRunner.runtime = runtime;
             try

@@ -40,25 +40,20 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         RaylibSetup.QuietNativeLog();
         Task<(FontDraft? bold, FontDraft? regular)> fontDrafts = Task.Run(() => FontLibrary.Draft());
         window = new RaylibWindow(options);
-        TraceTmp.Mark("window");
         try
         {
             fonts = new FontLibrary(fontDrafts.GetAwaiter().GetResult());
-            TraceTmp.Mark("fonts");
             shader = new LitShader();
-            TraceTmp.Mark("shader");
             meshes = new MeshCache();
             shadows = new ShadowRenderer();
             particles = new ParticleBatch();
             painter = new UiPainter(fonts);
             audioDevice = RaylibAudioDevice.Open(audio);
-            TraceTmp.Mark("audio");
             TextMeasurer = new FontTextMeasurer(fonts);
             Audio = new RaylibAudioAdapter(audioDevice);
             scene = new SceneRenderer(shader, meshes, shadows, particles);
             canvasPainter = new CanvasPainter(painter, TextMeasurer);
             billboards = new BillboardText(fonts);
-            TraceTmp.Mark("platform");
         }
         catch
         {

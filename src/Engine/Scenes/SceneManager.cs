@@ -133,12 +133,10 @@ public sealed class SceneManager
 
     private void Activate(int index)
     {
-        TraceTmp.Mark($"activate {index}");
         runtime.UnloadScene();
         previousSceneIndex = activeSceneIndex;
         activeSceneIndex = index;
         runtime.Build(scenes[index].build);
         sceneLoaded?.Invoke(index);
-        TraceTmp.Mark($"activated {index}");
     }
 }

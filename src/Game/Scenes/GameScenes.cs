@@ -28,7 +28,6 @@ public static class GameScenes
     /// <summary>The content generation on worker threads, then its results handed to the long-lived services that were built before it.</summary>
     public static IEnumerable<float> Prepare(GameContent content)
     {
-        TraceTmp.Mark("prepare start");
         content.StartGenerating();
         foreach (float progress in content.Generate())
         {
@@ -36,6 +35,5 @@ public static class GameScenes
         }
 
         StartupScene.BindGeneratedContent(content);
-        TraceTmp.Mark("prepare end");
     }
 }
