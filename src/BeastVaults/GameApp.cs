@@ -122,6 +122,14 @@ public static class GameApp
         }
         else
         {
+            // A scene asked for by a tool is built before the window opens, as it always was, so the window shows it
+            // at once; the game's own start opens the window first and builds behind it.
+            bool toolScene = (options.Gallery ? GameScenes.Gallery : options.Scene) is int asked && asked != GameScenes.Startup;
+            if (toolScene && !BuildFirstScenes(engine, catalogue, options, withSound: true))
+            {
+                return 1;
+            }
+
             (int width, int height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
             code = DesktopRunner.Run(engine, new DesktopOptions
             {
@@ -131,7 +139,7 @@ public static class GameApp
                 fixedDt = options.FixedDt,
                 frames = options.Frames,
                 screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,
-                opened = platform => broken = !BuildFirstScenes(engine, catalogue, options, platform.Audio.IsAvailable),
+                opened = toolScene ? null : platform => broken = !BuildFirstScenes(engine, catalogue, options, platform.Audio.IsAvailable),
                 beforeFrame = automation is null ? null : automation.BeforeFrame,
                 shouldQuit = shouldQuit,
             });

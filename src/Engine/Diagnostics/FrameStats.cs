@@ -139,11 +139,17 @@ public sealed class FrameStats
     /// <summary>The frame that builds a scene also draws it, so a scene's first frame is the first to end with it active.</summary>
     private void NoteFirstFrame(long end)
     {
+        // A loop rather than a search with a lambda: measuring must not allocate a frame.
         int active = ActiveScene();
-        if (!firstFrames.Exists(f => f.Scene == active))
+        foreach ((int scene, double _) in firstFrames)
         {
-            firstFrames.Add((active, processAgeAtStart + Stopwatch.GetElapsedTime(createdAt, end).TotalSeconds));
+            if (scene == active)
+            {
+                return;
+            }
         }
+
+        firstFrames.Add((active, processAgeAtStart + Stopwatch.GetElapsedTime(createdAt, end).TotalSeconds));
     }
 
     private static double ProcessAgeSeconds()

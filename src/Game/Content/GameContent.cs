@@ -85,12 +85,18 @@ public sealed class GameContent
         if (background is not null)
         {
             // Blocking a few milliseconds a step spends the frame's preparation budget asleep rather than spinning.
-            while (!background.Wait(WaitSliceMilliseconds))
+            while (!((IAsyncResult)background).AsyncWaitHandle.WaitOne(WaitSliceMilliseconds))
             {
                 yield return Math.Min(0.99f, (float)Volatile.Read(ref jobsDone) / jobsTotal);
             }
 
+            // A generator's own exception, not an aggregate of it.
             background.GetAwaiter().GetResult();
+            if (IsGenerated)
+            {
+                // Another wait on the same workers (a scene loaded at once over the loading screen) finished first.
+                yield break;
+            }
         }
         else
         {
