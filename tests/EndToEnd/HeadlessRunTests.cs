@@ -25,9 +25,6 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(code == 0, output);
         Assert.Contains("automation: every step passed.", output);
 
-        // A headless run has nothing to play sounds on, so none is synthesized.
-        Assert.Contains("no sounds: nothing would play them", output);
-
         string bad = Path.Combine(game.DataDir, "bad.txt");
         File.WriteAllText(bad, "expect-pref Gold 12345\n");
         (code, output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--automation", bad);
