@@ -91,17 +91,8 @@ public static class GameApp
             return 1;
         }
 
-        GameContent content;
-        try
-        {
-            content = GameContent.Load();
-        }
-        catch (InvalidDataException ex)
-        {
-            Log.Error($"The beast catalogue is broken: {ex.Message}");
-            return 1;
-        }
-
+        // The catalogue is read on a worker while the window opens; the scenes are built once it is in.
+        Task<GameContent> catalogue = Task.Run(GameContent.Load);
         AutomationRunner? automation = null;
         if (script is not null)
         {
@@ -119,29 +110,35 @@ public static class GameApp
         }
 
         AdsConfiguration.current = AdsConfiguration.Resolve(options.Ads, options.AdUnit, Environment.GetEnvironmentVariable);
-        GameScenes.Register(engine.Scenes, content);
-        engine.Scenes.LoadSceneNow(GameScenes.Startup);
-        int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
-        if (first is int start && start != GameScenes.Startup)
-        {
-            // The start-up scene has made the long-lived services; the asked-for scene replaces its loading screen.
-            engine.Scenes.LoadSceneNow(start);
-        }
+        bool broken = false;
 
         // A stop asked for by the system ends the run like closing the window: through the steps below.
-        Func<bool> shouldQuit = automation is null ? () => stop.IsRequested : () => stop.IsRequested || automation.IsFinished;
+        Func<bool> shouldQuit = automation is null ? () => broken || stop.IsRequested : () => broken || stop.IsRequested || automation.IsFinished;
         int code;
         if (options.Headless)
         {
-            RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, shouldQuit);
-            code = 0;
+            broken = !BuildFirstScenes(engine, catalogue, options, withSound: false);
+            if (!broken)
+            {
+                RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, shouldQuit);
+            }
+
+            code = broken ? 1 : 0;
         }
         else
         {
+            // A scene asked for by a tool is built before the window opens, as it always was, so the window shows it
+            // at once; the game's own start opens the window first and builds behind it.
+            bool toolScene = (options.Gallery ? GameScenes.Gallery : options.Scene) is int asked && asked != GameScenes.Startup;
+            if (toolScene && !BuildFirstScenes(engine, catalogue, options, withSound: true))
+            {
+                return 1;
+            }
+
             (int width, int height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
 
             // The portrait is drawn on a worker while the window opens: it builds a model of its own and only reads the catalogue.
-            Task<Sprite?> icon = Task.Run(() => AppIcon.Build(content.catalogue));
+            Task<Sprite?> icon = Task.Run(() => AppIcon.Build(catalogue.GetAwaiter().GetResult().catalogue));
             code = DesktopRunner.Run(engine, new DesktopOptions
             {
                 width = width,
@@ -151,9 +148,11 @@ public static class GameApp
                 fixedDt = options.FixedDt,
                 frames = options.Frames,
                 screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,
+                opened = toolScene ? null : platform => broken = !BuildFirstScenes(engine, catalogue, options, platform.Audio.IsAvailable),
                 beforeFrame = automation is null ? null : automation.BeforeFrame,
                 shouldQuit = shouldQuit,
             });
+            code = broken ? 1 : code;
         }
 
         if (stop.Signal is { } signal)
@@ -183,6 +182,36 @@ public static class GameApp
             Log.Warning($"The window icon could not be drawn: {e.InnerException?.Message ?? e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Builds the start-up scene, whose loading screen generates the content (sounds only where they can be heard),
+    /// then the asked-for one. False, after logging why, when the catalogue is broken.
+    /// </summary>
+    private static bool BuildFirstScenes(EngineRuntime engine, Task<GameContent> catalogue, LaunchOptions options, bool withSound)
+    {
+        GameContent content;
+        try
+        {
+            content = catalogue.GetAwaiter().GetResult();
+        }
+        catch (InvalidDataException ex)
+        {
+            Log.Error($"The beast catalogue is broken: {ex.Message}");
+            return false;
+        }
+
+        content.withSound = withSound;
+        GameScenes.Register(engine.Scenes, content);
+        engine.Scenes.LoadSceneNow(GameScenes.Startup);
+        int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
+        if (first is int start && start != GameScenes.Startup)
+        {
+            // The start-up scene has made the long-lived services; the asked-for scene replaces its loading screen.
+            engine.Scenes.LoadSceneNow(start);
+        }
+
+        return true;
     }
 
     private static void RemoveStaleTemporaries(string dataDir, TimeSpan minimumAge)

@@ -14,6 +14,9 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Contains("Loading scene 4.", output);
         Assert.Contains("Loading scene 2.", output);
 
+        // A headless run has nothing to play sounds on, so none is synthesized.
+        Assert.Contains("no sounds: nothing would play them", output);
+
         (code, output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--seed", "1", "--automation", GameProcess.Script("second-run.txt"));
         Assert.True(code == 0, output);
         Assert.DoesNotContain("Loading scene 4.", output);

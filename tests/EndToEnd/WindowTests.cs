@@ -29,6 +29,9 @@ public sealed class WindowTests : IDisposable
         (int code, string output) = game.RunInWindow(TimeSpan.FromMinutes(5), "--seed", "1", "--fixed-dt", "0.0166667", "--automation", GameProcess.Script("window-loop.txt"));
         Assert.True(code == 0, output);
 
+        // Sounds are synthesized exactly when a device can play them.
+        Assert.Equal(output.Contains("No audio device; sound is off.", StringComparison.Ordinal), output.Contains("no sounds: nothing would play them", StringComparison.Ordinal));
+
         // A starter grown strong enough for the level-20 boss, as a player would have it by then.
         string owned = Path.Combine(game.DataDir, "ownedBeasts.json");
         File.WriteAllText(owned, File.ReadAllText(owned).Replace("\"level\": 1,", "\"level\": 60,", StringComparison.Ordinal));

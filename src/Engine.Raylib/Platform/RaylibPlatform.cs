@@ -40,10 +40,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibPlatform(WindowOptions options, bool audio = true)
     {
         onSceneLoaded = index => sceneToSweep = index;
+
+        // The glyphs are rasterised on a worker while the window opens; only their upload needs the window.
+        RaylibSetup.QuietNativeLog();
+        Task<(FontDraft? bold, FontDraft? regular)> fontDrafts = Task.Run(() => FontLibrary.Draft());
         window = new RaylibWindow(options);
         try
         {
-            fonts = new FontLibrary();
+            fonts = new FontLibrary(fontDrafts.GetAwaiter().GetResult());
             shader = new LitShader();
             meshes = new MeshCache();
             shadows = new ShadowRenderer();

@@ -40,17 +40,21 @@ public sealed class FontFace : ITextMeasure, IDisposable
     public IReadOnlyList<int> BaseSizes => sizes;
 
     /// <summary>Loads <paramref name="path"/> at each size; null if raylib cannot read it.</summary>
-    internal static FontFace? Load(string path, IReadOnlyList<int> sizes, int[] codepoints)
-    {
-        Raylib_cs.Font fallback = RaylibApi.GetFontDefault();
-        var loaded = new List<Variant>(sizes.Count);
-        foreach (int size in sizes)
-        {
-            Raylib_cs.Font font = RaylibApi.LoadFontEx(path, size, codepoints, codepoints.Length);
+    internal static FontFace? Load(string path, IReadOnlyList<int> sizes, int[] codepoints) =>
+        FontDraft.Make(path, sizes, codepoints) is { } draft ? Load(draft) : null;
 
-            // raylib answers a failed load with its default font rather than an error.
-            if (font.Texture.Id == 0 || font.Texture.Id == fallback.Texture.Id || font.GlyphCount == 0)
+    /// <summary>Uploads a face made off the window's thread, each size's atlas as its texture; null if one will not upload.</summary>
+    internal static FontFace? Load(FontDraft draft)
+    {
+        var loaded = new List<Variant>(draft.Sizes.Count);
+        foreach ((Raylib_cs.Font made, Raylib_cs.Image atlas) in draft.Sizes)
+        {
+            Raylib_cs.Font font = made;
+            font.Texture = RaylibApi.LoadTextureFromImage(atlas);
+            RaylibApi.UnloadImage(atlas);
+            if (font.Texture.Id == 0)
             {
+                RaylibApi.UnloadFont(font);
                 foreach (Variant v in loaded)
                 {
                     RaylibApi.UnloadFont(v.font);
@@ -64,7 +68,7 @@ public sealed class FontFace : ITextMeasure, IDisposable
         }
 
         loaded.Sort((a, b) => a.baseSize.CompareTo(b.baseSize));
-        return new FontFace(Path.GetFileName(path), [.. loaded], builtIn: false);
+        return new FontFace(System.IO.Path.GetFileName(draft.Path), [.. loaded], builtIn: false);
     }
 
     /// <summary>raylib's 10 px bitmap font: always there, ASCII and most of Latin-1.</summary>

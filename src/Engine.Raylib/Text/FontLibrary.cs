@@ -13,14 +13,15 @@ public sealed class FontLibrary : IDisposable
     public static readonly int[] DefaultSizes = [24, 48, 96];
 
     public FontLibrary(FontLocator? locator = null, IReadOnlyList<int>? sizes = null)
+        : this(Draft(locator, sizes))
     {
-        locator ??= new FontLocator();
-        sizes ??= DefaultSizes;
-        int[] codepoints = FontCodepoints.All();
-        string? boldPath = locator.Find(bold: true);
-        string? regularPath = locator.Find(bold: false);
-        FontFace? bold = boldPath is null ? null : FontFace.Load(boldPath, sizes, codepoints);
-        FontFace? regular = regularPath is null ? null : FontFace.Load(regularPath, sizes, codepoints);
+    }
+
+    /// <summary>Uploads faces drafted by <see cref="Draft"/> (on any thread), falling back as the other constructor does.</summary>
+    internal FontLibrary((FontDraft? bold, FontDraft? regular) drafts)
+    {
+        FontFace? bold = drafts.bold is null ? null : FontFace.Load(drafts.bold);
+        FontFace? regular = drafts.regular is null ? null : FontFace.Load(drafts.regular);
 
         // One good file serves both weights rather than mixing a TrueType face with the bitmap font.
         bold ??= regular;
@@ -35,8 +36,24 @@ public sealed class FontLibrary : IDisposable
 
         Bold = bold;
         Regular = regular;
+        string? boldPath = drafts.bold?.Path;
+        string? regularPath = drafts.regular?.Path;
         string files = ReferenceEquals(bold, regular) ? boldPath ?? regularPath ?? "" : $"{boldPath} and {regularPath}";
         Log.Info($"Font: {files} at {string.Join("/", bold.BaseSizes)} px.");
+    }
+
+    /// <summary>
+    /// Finds both faces and rasterises them at every size without the GPU, so it can run on a worker thread while
+    /// the window opens; a face that cannot be found or read is null.
+    /// </summary>
+    internal static (FontDraft? bold, FontDraft? regular) Draft(FontLocator? locator = null, IReadOnlyList<int>? sizes = null)
+    {
+        locator ??= new FontLocator();
+        sizes ??= DefaultSizes;
+        int[] codepoints = FontCodepoints.All();
+        string? boldPath = locator.Find(bold: true);
+        string? regularPath = locator.Find(bold: false);
+        return (boldPath is null ? null : FontDraft.Make(boldPath, sizes, codepoints), regularPath is null ? null : FontDraft.Make(regularPath, sizes, codepoints));
     }
 
     public FontFace Bold { get; }

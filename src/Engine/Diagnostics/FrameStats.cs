@@ -36,6 +36,11 @@ public sealed class FrameStats
     private double sceneStartTime;
     private long peakWorkingSet;
 
+    /// <summary>Each scene's first drawn frame, in seconds after the process started (start-up benchmarks read it).</summary>
+    private readonly List<(int Scene, double Seconds)> firstFrames = [];
+    private readonly double processAgeAtStart = ProcessAgeSeconds();
+    private readonly long createdAt = Stopwatch.GetTimestamp();
+
     public FrameStats(int capacity = 1 << 18)
     {
         capacity = Math.Max(capacity, 1);
@@ -107,6 +112,7 @@ public sealed class FrameStats
     {
         long end = Stopwatch.GetTimestamp();
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        NoteFirstFrame(end);
         if (seen++ < warmupFrames || Count >= updateMs.Length)
         {
             return;
@@ -128,6 +134,28 @@ public sealed class FrameStats
         {
             SampleWorkingSet();
         }
+    }
+
+    /// <summary>The frame that builds a scene also draws it, so a scene's first frame is the first to end with it active.</summary>
+    private void NoteFirstFrame(long end)
+    {
+        // A loop rather than a search with a lambda: measuring must not allocate a frame.
+        int active = ActiveScene();
+        foreach ((int scene, double _) in firstFrames)
+        {
+            if (scene == active)
+            {
+                return;
+            }
+        }
+
+        firstFrames.Add((active, processAgeAtStart + Stopwatch.GetElapsedTime(createdAt, end).TotalSeconds));
+    }
+
+    private static double ProcessAgeSeconds()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalSeconds;
     }
 
     public void SampleWorkingSet()
@@ -160,6 +188,9 @@ public sealed class FrameStats
         AppendFigures(sb, all, "  ");
         sb.Append(",\n");
         sb.Append(CultureInfo.InvariantCulture, $"  \"peak_working_set_mb\": {peakWorkingSet / (1024.0 * 1024.0):0.0},\n");
+        sb.Append("  \"scene_first_frames\": [");
+        sb.AppendJoin(", ", firstFrames.Select(f => string.Create(CultureInfo.InvariantCulture, $"{{ \"scene\": {f.Scene}, \"seconds_after_process_start\": {f.Seconds:0.000} }}")));
+        sb.Append("],\n");
         sb.Append("  \"scene_loads\": ");
         AppendFrameList(sb, loads, "  ");
         sb.Append(",\n  \"scenes\": [");

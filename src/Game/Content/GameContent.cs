@@ -29,8 +29,50 @@ public sealed class GameContent
     public static GameContent Load() => new(BeastCatalogue.Load());
 
     /// <summary>
+    /// Whether generation synthesizes the sounds; a run with nothing to play them on (headless, no sound device)
+    /// turns it off before generation starts, and its sound list then has no clips.
+    /// </summary>
+    public bool withSound = true;
+
+    private Task? background;
+    private int jobsDone;
+    private int jobsTotal = 1;
+
+    /// <summary>
+    /// Starts generating everything on worker threads, all pieces side by side; <see cref="Generate"/> then waits
+    /// for them instead of doing the work itself. The results are the serial steps' to the bit. Does nothing once
+    /// started or generated.
+    /// </summary>
+    public void StartGenerating()
+    {
+        if (IsGenerated || background is not null)
+        {
+            return;
+        }
+
+        List<CrySpec> cries = Cries();
+        jobsTotal = ModelLibrary.JobCount(catalogue) + (withSound ? SoundBank.JobCount(cries) : 0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        void JobDone() => Interlocked.Increment(ref jobsDone);
+
+        // The songs take longest, so they are queued first.
+        Task sounds = withSound ? SoundBank.GenerateOnWorkers(cries, clips, JobDone) : Task.CompletedTask;
+        Task models = ModelLibrary.BuildAllOnWorkers(catalogue, this.models, JobDone);
+        background = Task.WhenAll(sounds, models).ContinueWith(
+            done =>
+            {
+                generationMilliseconds = clock.Elapsed.TotalMilliseconds;
+                done.GetAwaiter().GetResult();
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>
     /// Generates models, icons, sprites and sounds in small steps, yielding overall progress 0..1 so a loading bar
-    /// can follow it; runs once per run. Models take about a third of the time, sounds the rest.
+    /// can follow it; runs once per run. Models take about a third of the time, sounds the rest. After
+    /// <see cref="StartGenerating"/> each step instead waits a moment for the worker threads.
     /// </summary>
     public IEnumerable<float> Generate()
     {
@@ -40,6 +82,51 @@ public sealed class GameContent
             yield break;
         }
 
+        if (background is not null)
+        {
+            // Blocking a few milliseconds a step spends the frame's preparation budget asleep rather than spinning.
+            while (!((IAsyncResult)background).AsyncWaitHandle.WaitOne(WaitSliceMilliseconds))
+            {
+                yield return Math.Min(0.99f, (float)Volatile.Read(ref jobsDone) / jobsTotal);
+            }
+
+            // A generator's own exception, not an aggregate of it.
+            background.GetAwaiter().GetResult();
+            if (IsGenerated)
+            {
+                // Another wait on the same workers (a scene loaded at once over the loading screen) finished first.
+                yield break;
+            }
+        }
+        else
+        {
+            foreach (float progress in GenerateSerially())
+            {
+                yield return progress;
+            }
+        }
+
+        ModelTemplates.AssignBeastTemplates(catalogue, models);
+        IsGenerated = true;
+        string sounds = withSound ? $"the rest for {clips.Count} sounds" : "no sounds: nothing would play them";
+        Log.Info($"Content generated in {generationMilliseconds:0} ms ({models.buildMilliseconds:0} ms for {models.beasts.Count} models and icons, {sounds}).");
+    }
+
+    /// <summary>Runs every step at once (tools, tests, headless start-up), on worker threads.</summary>
+    public GameContent GenerateNow()
+    {
+        StartGenerating();
+        foreach (float _ in Generate())
+        {
+        }
+
+        return this;
+    }
+
+    private const int WaitSliceMilliseconds = 4;
+
+    private IEnumerable<float> GenerateSerially()
+    {
         const float ModelShare = 0.35f;
         var work = new System.Diagnostics.Stopwatch();
         IEnumerator<float> modelSteps = ModelLibrary.BuildAll(catalogue, models).GetEnumerator();
@@ -48,33 +135,16 @@ public sealed class GameContent
             yield return ModelShare * modelSteps.Current;
         }
 
-        ModelTemplates.AssignBeastTemplates(catalogue, models);
-        var cries = new List<CrySpec>(catalogue.beasts.Length);
-        foreach (BeastData kind in catalogue.beasts)
-        {
-            cries.Add(CrySpec.For(kind));
-        }
-
-        IEnumerator<float> soundSteps = SoundBank.Generate(cries, clips).GetEnumerator();
+        IEnumerator<float> soundSteps = (withSound ? SoundBank.Generate(Cries(), clips) : Enumerable.Empty<float>()).GetEnumerator();
         while (Timed(work, soundSteps))
         {
             yield return ModelShare + ((1f - ModelShare) * soundSteps.Current);
         }
 
         generationMilliseconds = work.Elapsed.TotalMilliseconds;
-        IsGenerated = true;
-        Log.Info($"Content generated in {generationMilliseconds:0} ms ({models.buildMilliseconds:0} ms for {models.beasts.Count} models and icons, the rest for {clips.Count} sounds).");
     }
 
-    /// <summary>Runs every step at once (tools, tests, headless start-up).</summary>
-    public GameContent GenerateNow()
-    {
-        foreach (float _ in Generate())
-        {
-        }
-
-        return this;
-    }
+    private List<CrySpec> Cries() => [.. catalogue.beasts.Select(CrySpec.For)];
 
     private static bool Timed(System.Diagnostics.Stopwatch work, IEnumerator<float> steps)
     {

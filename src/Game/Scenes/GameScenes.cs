@@ -25,9 +25,10 @@ public static class GameScenes
         scenes.Register(Gallery, new SceneDefinition("Gallery", () => GalleryScene.Build(content), () => Prepare(content)));
     }
 
-    /// <summary>The content generation, then its results handed to the long-lived services that were built before it.</summary>
+    /// <summary>The content generation on worker threads, then its results handed to the long-lived services that were built before it.</summary>
     public static IEnumerable<float> Prepare(GameContent content)
     {
+        content.StartGenerating();
         foreach (float progress in content.Generate())
         {
             yield return progress;

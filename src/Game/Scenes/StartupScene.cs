@@ -10,7 +10,7 @@ public static class StartupScene
     {
         var services = new GameObject("Services");
         new GameObject("BeastDatabase", services.transform).AddComponent<BeastDatabase>(db => db.allBeasts = content.catalogue.beasts);
-        new GameObject("SaveManager", services.transform).AddComponent<SaveManager>();
+        new GameObject("SaveManager", services.transform).AddComponent<SaveManager>(s => s.loadLater = true);
         new GameObject("AudioManager", services.transform).AddComponent<AudioManager>(a => a.sounds = content.SoundList());
         AdvertOverlay.Build(services.transform, content, AdsConfiguration.current);
         TransitionOverlay.Build(services.transform);

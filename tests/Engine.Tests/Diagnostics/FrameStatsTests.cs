@@ -38,5 +38,11 @@ public class FrameStatsTests : EngineTest
         JsonElement worst = scenes[0].GetProperty("most_allocating")[0];
         Assert.True(worst.GetProperty("alloc_bytes").GetInt64() >= 10_000);
         Assert.StartsWith("spike @", worst.GetProperty("notes").GetString());
+
+        // Each scene's first frame once and in order, the warm-up frames before the figures included.
+        JsonElement[] firsts = [.. root.GetProperty("scene_first_frames").EnumerateArray()];
+        Assert.Equal([0, 1], firsts.Select(f => f.GetProperty("scene").GetInt32()));
+        double[] seconds = [.. firsts.Select(f => f.GetProperty("seconds_after_process_start").GetDouble())];
+        Assert.True(seconds[0] > 0 && seconds[1] >= seconds[0], string.Join(", ", seconds));
     }
 }

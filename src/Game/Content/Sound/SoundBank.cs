@@ -49,19 +49,73 @@ public static class SoundBank
         }
     }
 
-    private static IEnumerable<float> Steps(IReadOnlyList<CrySpec> cries, IDictionary<string, AudioClip> into)
+    /// <summary>The pieces <see cref="GenerateOnWorkers"/> runs side by side: each song, each effect and each distinct cry.</summary>
+    public static int JobCount(IReadOnlyList<CrySpec> cries) => Songs().Length + EffectNames.Count + UniqueCries(cries).Count;
+
+    /// <summary>
+    /// The same clips as <see cref="Generate"/>, every one at once on the thread pool, the songs (the longest) first.
+    /// They reach <paramref name="into"/> in <see cref="Generate"/>'s order once all are done, so nothing may read
+    /// it before the task ends. <paramref name="jobDone"/> hears each finished clip, from any thread.
+    /// </summary>
+    public static async Task GenerateOnWorkers(IReadOnlyList<CrySpec> cries, IDictionary<string, AudioClip> into, Action? jobDone = null)
     {
-        Song[] songs = [new MenuSong(), new BattleSong()];
+        ArgumentNullException.ThrowIfNull(cries);
+        ArgumentNullException.ThrowIfNull(into);
+        // Each clip under the name the serial steps store it by: a song's own, an effect's, a cry's sound name.
+        var jobs = new List<(string? name, Func<AudioClip> render)>();
+        foreach (Song song in Songs())
+        {
+            jobs.Add((null, () => SongRenderer.Render(song).Last()!));
+        }
+
+        foreach (string name in EffectNames)
+        {
+            jobs.Add((name, () => EffectSounds.Render(name)));
+        }
+
+        foreach (CrySpec cry in UniqueCries(cries))
+        {
+            jobs.Add((cry.soundEffect, () => CrySynth.Render(cry)));
+        }
+
+        Task<AudioClip>[] running =
+        [
+            .. jobs.Select(job => Task.Run(() =>
+            {
+                AudioClip clip = job.render();
+                jobDone?.Invoke();
+                return clip;
+            })),
+        ];
+        AudioClip[] clips = await Task.WhenAll(running).ConfigureAwait(false);
+        for (int i = 0; i < clips.Length; i++)
+        {
+            into[jobs[i].name ?? clips[i].name] = clips[i];
+        }
+    }
+
+    private static Song[] Songs() => [new MenuSong(), new BattleSong()];
+
+    /// <summary>Kinds that share a sound name get one cry (the first spec wins); a spec with an empty name is skipped.</summary>
+    private static List<CrySpec> UniqueCries(IReadOnlyList<CrySpec> cries)
+    {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        var uniqueCries = new List<CrySpec>();
+        var unique = new List<CrySpec>();
         foreach (var cry in cries)
         {
             if (!string.IsNullOrEmpty(cry.soundEffect) && seen.Add(cry.soundEffect))
             {
-                uniqueCries.Add(cry);
+                unique.Add(cry);
             }
         }
 
+        return unique;
+    }
+
+    private static IEnumerable<float> Steps(IReadOnlyList<CrySpec> cries, IDictionary<string, AudioClip> into)
+    {
+        Song[] songs = Songs();
+        List<CrySpec> uniqueCries = UniqueCries(cries);
         int total = songs.Sum(SongRenderer.StepCount) + EffectNames.Count + uniqueCries.Count;
         int done = 0;
 

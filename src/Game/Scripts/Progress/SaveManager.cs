@@ -16,6 +16,13 @@ public sealed class SaveManager : Component
 
     private List<BeastInstance> ownedBeasts = [];
     private List<Fragment> fragments = [];
+    private bool loaded;
+
+    /// <summary>
+    /// Leave the first read of the files to <see cref="EnsureLoaded"/> instead of doing it on creation: the start-up
+    /// scene's loading screen reads them after its first frame, so a large inventory never holds the window back.
+    /// </summary>
+    public bool loadLater;
 
     // A file we could not read is left alone until it reads again: a save must never replace the player's
     // collection with whatever little we hold in memory.
@@ -33,6 +40,7 @@ public sealed class SaveManager : Component
 
     public BeastInstance AddBeast(BeastData beastData)
     {
+        EnsureLoaded();
         BeastInstance? owned = ownedBeasts.Find(b => b.beastDataId == beastData.beastId);
         if (owned is not null && owned.star > 9)
         {
@@ -57,6 +65,7 @@ public sealed class SaveManager : Component
 
     public void LevelUpBeast(BeastInstance beast)
     {
+        EnsureLoaded();
         BeastInstance? owned = ownedBeasts.Find(b => b.beastDataId == beast.beastDataId);
         if (owned is null)
         {
@@ -72,6 +81,7 @@ public sealed class SaveManager : Component
     /// <summary>Adds a reward to the inventory and saves it; false, with the fragment not added, when the file cannot be saved.</summary>
     public bool AddFragment(Fragment fragment)
     {
+        EnsureLoaded();
         fragments.Add(fragment);
         if (!SaveFragments())
         {
@@ -88,11 +98,16 @@ public sealed class SaveManager : Component
     /// <summary>Re-reads the inventory from disk, then lists the free fragments that fit this slot and family.</summary>
     public List<Fragment> GetAvailableFragments(FragmentSlotType slotType, int beastFamilyId)
     {
+        EnsureLoaded();
         LoadFragments();
         return fragments.FindAll(f => f.slotType == slotType && f.compatibleBeastFamilyId == beastFamilyId && !f.IsEquipped);
     }
 
-    public Fragment? GetFragmentById(long id) => fragments.Find(f => f.id == id);
+    public Fragment? GetFragmentById(long id)
+    {
+        EnsureLoaded();
+        return fragments.Find(f => f.id == id);
+    }
 
     /// <summary>
     /// Re-reads the collection from disk (dropping unsaved changes) and returns its records, highest level first,
@@ -100,12 +115,14 @@ public sealed class SaveManager : Component
     /// </summary>
     public List<BeastInstance> GetOwnedBeasts()
     {
+        EnsureLoaded();
         LoadOwnedBeasts();
         return ownedBeasts.FindAll(b => CollectionMending.IsKnownKind(b.beastDataId));
     }
 
     public void SaveAll()
     {
+        EnsureLoaded();
         SaveOwnedBeasts();
         SaveFragments();
     }
@@ -117,9 +134,28 @@ public sealed class SaveManager : Component
             return;
         }
 
+        if (!loadLater)
+        {
+            EnsureLoaded();
+        }
+
+        StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
+    }
+
+    /// <summary>
+    /// Reads both files the first time it is called (the collection first: it tells which fragments are worn);
+    /// every other public call makes sure of it too, so nothing ever sees or saves the lists unread.
+    /// </summary>
+    public void EnsureLoaded()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        loaded = true;
         LoadOwnedBeasts();
         LoadFragments();
-        StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
     }
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);

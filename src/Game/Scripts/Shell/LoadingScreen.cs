@@ -29,6 +29,8 @@ public sealed class LoadingScreen : Component
         // frame and replaces this one; starting the menu a frame later lets it win.
         yield return null;
 
+        // The saves are read only now, behind the first drawn frame, so the window shows at once whatever their size.
+        SaveManager.Instance?.EnsureLoaded();
         SceneController.LogLoad(sceneIndex);
         SceneLoadOperation load = Scenes.LoadSceneAsync(sceneIndex);
         load.allowSceneActivation = false;
