@@ -214,8 +214,10 @@ public sealed class BattleSceneTests : IDisposable, IClassFixture<GeneratedConte
         Assert.Equal(0f, Time.timeScale);
         Press(Key.Escape);
         Assert.Equal(1f, Time.timeScale);
+
+        // The resume went on at normal speed and the button says so: the next press doubles it.
         Press(Key.Space);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal((2f, "x2"), (Time.timeScale, Objects.Find("SpeedButton")!.GetComponent<SpeedChanger>()!.speedText!.text));
     }
 
     [Fact]
