@@ -139,14 +139,19 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Camera? camera = Camera.main;
         sky.Top = camera?.skyTop ?? DefaultSkyTop;
         sky.Bottom = camera?.skyBottom ?? DefaultSkyBottom;
-        sky.Draw(width, height);
         if (camera is not null)
         {
+            // The scene paints the sky itself, after its opaque meshes, on the pixels they leave.
+            sky.Clear();
             SceneLighting lighting = SceneRenderer.Lighting(DirectionalLight.main, camera, sky.Bottom);
-            scene.Draw(camera, width, height, lighting);
+            scene.Draw(camera, width, height, lighting, sky);
             float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f));
             DrawTexts(camera, width, height, pixelsPerUnitAtOne);
             DrawWorldCanvases(runtime, camera, width, height, pixelsPerUnitAtOne);
+        }
+        else
+        {
+            sky.Draw(width, height);
         }
 
         ReadOnlySpan<Canvas> canvases = runtime.UI.canvases;

@@ -23,8 +23,12 @@ internal sealed class SceneRenderer
     private readonly ParticleBatch particles;
     private readonly Matrix4x4[] bones = new Matrix4x4[LitShader.MaxBones];
     private readonly Color[] slots = new Color[LitShader.MaxSlots];
+    private readonly DrawOrder order = new();
+    private readonly DrawOrder particleOrder = new();
+    private MeshRenderer[] queue = new MeshRenderer[64];
     private BlobShadow[] blobs = new BlobShadow[16];
     private ParticleSprite[] sprites = new ParticleSprite[256];
+    private ParticleSprite[] sortedSprites = new ParticleSprite[256];
 
     public SceneRenderer(LitShader shader, MeshCache meshes, ShadowRenderer shadows, ParticleBatch particles)
     {
@@ -58,8 +62,12 @@ internal sealed class SceneRenderer
         return l;
     }
 
-    /// <summary>Draws the scene seen by <paramref name="camera"/> into a <paramref name="width"/> x <paramref name="height"/> view.</summary>
-    public void Draw(Camera camera, int width, int height, in SceneLighting lighting)
+    /// <summary>
+    /// Draws the scene seen by <paramref name="camera"/> into a <paramref name="width"/> x <paramref name="height"/>
+    /// view: opaque meshes nearest first, then <paramref name="sky"/> on the pixels they left, then what blends
+    /// (shadows, see-through meshes, particles) farthest first. Call after clearing the window.
+    /// </summary>
+    public void Draw(Camera camera, int width, int height, in SceneLighting lighting, SkyRenderer sky)
     {
         Transform ct = camera.transform;
         Vector3 eye = ct.position;
@@ -74,24 +82,36 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         shader.Apply(lighting, eye);
 
+        int shadowCount = QueueRenderers(eye, ct.forward);
+
         // The view's mirror turns outward faces clockwise on screen, so the faces to drop are the front-winding ones.
         Rlgl.SetCullFace(CullFront);
-        int shadowCount = DrawRenderers();
+        DrawRenderers(order.Opaque);
         Rlgl.SetCullFace(CullBack);
+        sky.DrawBehind();
 
-        // Shadows and particles are flat quads seen from either side.
+        // Shadows and particles are flat quads seen from either side. Shadows lie on the ground, under everything
+        // else that blends; they share one colour, so their own order does not change the picture.
         Rlgl.DisableBackfaceCulling();
         shadows.Draw(blobs.AsSpan(0, shadowCount));
-        particles.Draw(CollectParticles(), rlCamera);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        DrawRenderers(order.Blended);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+        particles.Draw(CollectParticles(eye, ct.forward), rlCamera);
         Rlgl.EnableBackfaceCulling();
         RaylibApi.EndMode3D();
     }
 
-    private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
-
-    private int DrawRenderers()
+    /// <summary>
+    /// Queues every visible renderer by the depth of its bounds' centre along the view, and gathers the blob
+    /// shadows; returns how many shadows there are. A renderer with a see-through material blends.
+    /// </summary>
+    internal int QueueRenderers(Vector3 eye, Vector3 forward)
     {
-        int drawn = 0;
+        order.Clear();
+        int queued = 0;
         int shadowCount = 0;
         foreach (MeshRenderer r in MeshRenderer.enabledRenderers)
         {
@@ -101,22 +121,13 @@ internal sealed class SceneRenderer
                 continue;
             }
 
-            // Bones the mesh names beyond the renderer's list fall back to the renderer, as the model says.
-            GpuMesh gpu = meshes.Get(mesh);
-            int boneCount = Math.Min(Math.Max(r.boneCount, gpu.BoneCount), bones.Length);
-            for (int b = 0; b < boneCount; b++)
+            if (queued == queue.Length)
             {
-                bones[b] = r.BoneToWorld(b);
+                Array.Resize(ref queue, queue.Length * 2);
             }
 
-            Material[] materials = r.materials;
-            for (int s = 0; s < slots.Length; s++)
-            {
-                slots[s] = s < materials.Length && materials[s] is { } m ? m.color : Color.White;
-            }
-
-            shader.Draw(gpu, Matrix4x4.Identity, bones.AsSpan(0, boneCount), slots);
-            drawn++;
+            queue[queued] = r;
+            order.Add(queued++, Vector3.Dot(r.worldBounds.center - eye, forward), SeeThrough(r.materials));
             if (r.castShadow && r.shadowRadius > 0f)
             {
                 Vector3 p = r.transform.position;
@@ -132,12 +143,55 @@ internal sealed class SceneRenderer
             }
         }
 
-        DrawnRenderers = drawn;
+        order.Sort();
+        DrawnRenderers = queued;
         return shadowCount;
     }
 
-    private ReadOnlySpan<ParticleSprite> CollectParticles()
+    private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+
+    private static bool SeeThrough(Material[] materials)
     {
+        int slots = Math.Min(materials.Length, LitShader.MaxSlots);
+        for (int s = 0; s < slots; s++)
+        {
+            if (materials[s] is { } m && m.color.a < 1f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawRenderers(ReadOnlySpan<DrawEntry> entries)
+    {
+        foreach (DrawEntry entry in entries)
+        {
+            MeshRenderer r = queue[entry.item];
+
+            // Bones the mesh names beyond the renderer's list fall back to the renderer, as the model says.
+            GpuMesh gpu = meshes.Get(r.mesh!);
+            int boneCount = Math.Min(Math.Max(r.boneCount, gpu.BoneCount), bones.Length);
+            for (int b = 0; b < boneCount; b++)
+            {
+                bones[b] = r.BoneToWorld(b);
+            }
+
+            Material[] materials = r.materials;
+            for (int s = 0; s < slots.Length; s++)
+            {
+                slots[s] = s < materials.Length && materials[s] is { } m ? m.color : Color.White;
+            }
+
+            shader.Draw(gpu, Matrix4x4.Identity, bones.AsSpan(0, boneCount), slots);
+        }
+    }
+
+    /// <summary>Every live particle as a sprite, farthest first.</summary>
+    private ReadOnlySpan<ParticleSprite> CollectParticles(Vector3 eye, Vector3 forward)
+    {
+        particleOrder.Clear();
         int n = 0;
         foreach (ParticleEffect effect in ParticleEffect.enabledEffects)
         {
@@ -146,16 +200,25 @@ internal sealed class SceneRenderer
             {
                 // Grows to the busiest frame seen, then stays.
                 Array.Resize(ref sprites, Math.Max(sprites.Length * 2, n + live.Length));
+                Array.Resize(ref sortedSprites, sprites.Length);
             }
 
             for (int i = 0; i < live.Length; i++)
             {
                 ref readonly Particle p = ref live[i];
+                particleOrder.Add(n, Vector3.Dot(p.position - eye, forward), blends: true);
                 sprites[n++] = new ParticleSprite(p.position, p.size, p.color);
             }
         }
 
+        particleOrder.Sort();
+        ReadOnlySpan<DrawEntry> back = particleOrder.Blended;
+        for (int i = 0; i < back.Length; i++)
+        {
+            sortedSprites[i] = sprites[back[i].item];
+        }
+
         DrawnParticles = n;
-        return sprites.AsSpan(0, n);
+        return sortedSprites.AsSpan(0, n);
     }
 }
