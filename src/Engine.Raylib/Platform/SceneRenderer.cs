@@ -15,18 +15,14 @@ internal sealed class SceneRenderer
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private const float ShadowOpacity = 0.55f;
-
     private readonly LitShader shader;
     private readonly MeshCache meshes;
     private readonly ShadowRenderer shadows;
     private readonly ParticleBatch particles;
     private readonly Matrix4x4[] bones = new Matrix4x4[LitShader.MaxBones];
     private readonly Color[] slots = new Color[LitShader.MaxSlots];
-    private readonly DrawOrder order = new();
+    private readonly RenderQueue queue = new();
     private readonly DrawOrder particleOrder = new();
-    private MeshRenderer[] queue = new MeshRenderer[64];
-    private BlobShadow[] blobs = new BlobShadow[16];
     private ParticleSprite[] sprites = new ParticleSprite[256];
     private ParticleSprite[] sortedSprites = new ParticleSprite[256];
 
@@ -82,21 +78,22 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         shader.Apply(lighting, eye);
 
-        int shadowCount = QueueRenderers(eye, ct.forward);
+        queue.Collect(eye, ct.forward);
+        DrawnRenderers = queue.Count;
 
         // The view's mirror turns outward faces clockwise on screen, so the faces to drop are the front-winding ones.
         Rlgl.SetCullFace(CullFront);
-        DrawRenderers(order.Opaque);
+        DrawRenderers(queue.Opaque);
         Rlgl.SetCullFace(CullBack);
         sky.DrawBehind();
 
         // Shadows and particles are flat quads seen from either side. Shadows lie on the ground, under everything
         // else that blends; they share one colour, so their own order does not change the picture.
         Rlgl.DisableBackfaceCulling();
-        shadows.Draw(blobs.AsSpan(0, shadowCount));
+        shadows.Draw(queue.Shadows);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        DrawRenderers(order.Blended);
+        DrawRenderers(queue.Blended);
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         particles.Draw(CollectParticles(eye, ct.forward), rlCamera);
@@ -104,71 +101,13 @@ internal sealed class SceneRenderer
         RaylibApi.EndMode3D();
     }
 
-    /// <summary>
-    /// Queues every visible renderer by the depth of its bounds' centre along the view, and gathers the blob
-    /// shadows; returns how many shadows there are. A renderer with a see-through material blends.
-    /// </summary>
-    internal int QueueRenderers(Vector3 eye, Vector3 forward)
-    {
-        order.Clear();
-        int queued = 0;
-        int shadowCount = 0;
-        foreach (MeshRenderer r in MeshRenderer.enabledRenderers)
-        {
-            Mesh? mesh = r.mesh;
-            if (!r.visible || mesh is null || mesh.vertexCount == 0)
-            {
-                continue;
-            }
-
-            if (queued == queue.Length)
-            {
-                Array.Resize(ref queue, queue.Length * 2);
-            }
-
-            queue[queued] = r;
-            order.Add(queued++, Vector3.Dot(r.worldBounds.center - eye, forward), SeeThrough(r.materials));
-            if (r.castShadow && r.shadowRadius > 0f)
-            {
-                Vector3 p = r.transform.position;
-
-                // A creature in the air casts a fainter shadow, so a hop reads as a hop.
-                float lift = Math.Clamp(1f - (Math.Max(0f, p.Y) * 0.25f), 0.3f, 1f);
-                if (shadowCount == blobs.Length)
-                {
-                    Array.Resize(ref blobs, blobs.Length * 2);
-                }
-
-                blobs[shadowCount++] = new BlobShadow(new Vector3(p.X, 0f, p.Z), r.shadowRadius, ShadowOpacity * lift);
-            }
-        }
-
-        order.Sort();
-        DrawnRenderers = queued;
-        return shadowCount;
-    }
-
     private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
-
-    private static bool SeeThrough(Material[] materials)
-    {
-        int slots = Math.Min(materials.Length, LitShader.MaxSlots);
-        for (int s = 0; s < slots; s++)
-        {
-            if (materials[s] is { } m && m.color.a < 1f)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     private void DrawRenderers(ReadOnlySpan<DrawEntry> entries)
     {
         foreach (DrawEntry entry in entries)
         {
-            MeshRenderer r = queue[entry.item];
+            MeshRenderer r = queue[entry];
 
             // Bones the mesh names beyond the renderer's list fall back to the renderer, as the model says.
             GpuMesh gpu = meshes.Get(r.mesh!);
