@@ -143,7 +143,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             // The scene paints the sky itself, after its opaque meshes, on the pixels they leave.
             sky.Clear();
-            SceneLighting lighting = SceneRenderer.Lighting(DirectionalLight.main, camera, sky.Bottom);
+            SceneLighting lighting = SceneLighting.For(DirectionalLight.main, camera, sky.Bottom);
             scene.Draw(camera, width, height, lighting, sky);
             float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f));
             DrawTexts(camera, width, height, pixelsPerUnitAtOne);

@@ -39,25 +39,6 @@ internal sealed class SceneRenderer
 
     public int DrawnParticles { get; private set; }
 
-    /// <summary>The engine light as the shader's lighting; without a light a soft default. Fog fades toward <paramref name="fogColor"/>.</summary>
-    public static SceneLighting Lighting(DirectionalLight? light, Camera camera, Color fogColor)
-    {
-        SceneLighting l = SceneLighting.Default;
-        if (light is not null)
-        {
-            l.lightDirection = light.direction;
-            l.lightColor = Scaled(light.color, light.intensity);
-            l.skyAmbient = light.ambientColor;
-            l.groundAmbient = Scaled(light.ambientColor, 0.6f);
-            l.rimStrength = light.rimStrength;
-        }
-
-        l.fogColor = fogColor;
-        l.fogEnd = MathF.Min(l.fogEnd, camera.farClip);
-        l.fogStart = MathF.Min(l.fogStart, l.fogEnd * 0.3f);
-        return l;
-    }
-
     /// <summary>
     /// Draws the scene seen by <paramref name="camera"/> into a <paramref name="width"/> x <paramref name="height"/>
     /// view: opaque meshes nearest first, then <paramref name="sky"/> on the pixels they left, then what blends
@@ -100,8 +81,6 @@ internal sealed class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         RaylibApi.EndMode3D();
     }
-
-    private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 
     private void DrawRenderers(ReadOnlySpan<DrawEntry> entries)
     {
