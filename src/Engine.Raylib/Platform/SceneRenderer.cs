@@ -7,13 +7,17 @@ namespace BeastVaults.Engine.Raylib;
 /// <summary>
 /// The 3D pass of a frame, read straight from the engine's models: the main light as scene lighting, every visible
 /// mesh renderer posed by its bones and tinted by its materials, blob shadows on the ground, then the particles.
-/// It draws with the engine camera's own (mirrored) view and projection, so +X shows on the right as the game expects.
+/// Opaque meshes go nearest first and the sky after them, so each pixel is shaded about once; what blends goes
+/// farthest first. It draws with the engine camera's own (mirrored) view and projection, so +X shows on the right as the game expects.
 /// </summary>
 internal sealed class SceneRenderer
 {
     /// <summary>rlgl's names for the face to cull.</summary>
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    /// <summary>Particles a frame holds before its buffers first grow.</summary>
+    private const int ParticleRoom = 256;
 
     private readonly LitShader shader;
     private readonly MeshCache meshes;
@@ -22,9 +26,9 @@ internal sealed class SceneRenderer
     private readonly Matrix4x4[] bones = new Matrix4x4[LitShader.MaxBones];
     private readonly Color[] slots = new Color[LitShader.MaxSlots];
     private readonly RenderQueue queue = new();
-    private readonly DrawOrder particleOrder = new();
-    private ParticleSprite[] sprites = new ParticleSprite[256];
-    private ParticleSprite[] sortedSprites = new ParticleSprite[256];
+    private readonly DrawOrder particleOrder = new(ParticleRoom);
+    private ParticleSprite[] sprites = new ParticleSprite[ParticleRoom];
+    private ParticleSprite[] sortedSprites = new ParticleSprite[ParticleRoom];
 
     public SceneRenderer(LitShader shader, MeshCache meshes, ShadowRenderer shadows, ParticleBatch particles)
     {
@@ -65,7 +69,6 @@ internal sealed class SceneRenderer
         // The view's mirror turns outward faces clockwise on screen, so the faces to drop are the front-winding ones.
         Rlgl.SetCullFace(CullFront);
         DrawRenderers(queue.Opaque);
-        Rlgl.SetCullFace(CullBack);
         sky.DrawBehind();
 
         // Shadows and particles are flat quads seen from either side. Shadows lie on the ground, under everything
@@ -73,7 +76,6 @@ internal sealed class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         shadows.Draw(queue.Shadows);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
         DrawRenderers(queue.Blended);
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();

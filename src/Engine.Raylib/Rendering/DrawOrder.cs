@@ -7,11 +7,19 @@ namespace BeastVaults.Engine.Raylib;
 /// </summary>
 public sealed class DrawOrder
 {
-    private DrawEntry[] opaque = new DrawEntry[64];
-    private DrawEntry[] blended = new DrawEntry[16];
+    private DrawEntry[] opaque;
+    private DrawEntry[] blended;
     private int opaqueCount;
     private int blendedCount;
     private int added;
+
+    /// <summary>Room for <paramref name="capacity"/> draws of each kind before the first growth.</summary>
+    public DrawOrder(int capacity = 64)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        opaque = new DrawEntry[capacity];
+        blended = new DrawEntry[capacity];
+    }
 
     /// <summary>Items of the last <see cref="Sort"/> that hide what is behind them, nearest first.</summary>
     public ReadOnlySpan<DrawEntry> Opaque => opaque.AsSpan(0, opaqueCount);
