@@ -7,7 +7,8 @@
 #   bench/overdraw-frame-time.sh                    5 rounds at 1280x720 and 540x960
 #   bench/overdraw-frame-time.sh 9 540x960          9 rounds at one size
 # BENCH_DLLS="old=/path/a/BeastVaults.dll new=/path/b/BeastVaults.dll" times several builds of the game in each
-# round (each against the same bare run); by default this tree's Release build, named "game".
+# round (each against the same bare run), and also prints each one's median ratio to the first of them; by default
+# this tree's Release build, named "game".
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-5}
@@ -50,7 +51,7 @@ timed() {
 
 for size in $sizes; do
     echo "== $size: median frame ms per run (ratio to the bare run of the same round)"
-    declare -A ratios=()
+    declare -A ratios=() to_first=()
     for ((r = 1; r <= rounds; r++)); do
         line="round $r:"
         declare -A times=()
@@ -61,10 +62,12 @@ for size in $sizes; do
                 --seed 1 --data-dir "$tmp/$r-$size-$name/data" --automation "$tmp/fight.txt")
         done
         bare_ms=$(timed "$tmp/$r-$size-bare" dotnet "$bare" "$size" 300)
+        first=${builds%%=*}
         for build in $builds; do
             name=${build%%=*}
             ratio=$(awk -v g="${times[$name]}" -v b="$bare_ms" 'BEGIN { printf "%.2f", g / b }')
             ratios[$name]="${ratios[$name]:-} $ratio"
+            to_first[$name]="${to_first[$name]:-} $(awk -v g="${times[$name]}" -v f="${times[$first]}" 'BEGIN { printf "%.2f", g / f }')"
             line="$line $name ${times[$name]} ($ratio)"
         done
         echo "$line bare $bare_ms"
@@ -73,6 +76,10 @@ for size in $sizes; do
         name=${build%%=*}
         echo "${ratios[$name]}" | tr ' ' '\n' | grep . | sort -g |
             awk -v n="$name" -v s="$size" '{ v[NR] = $1 } END { printf "%s %s: median ratio to bare %.2f over %d rounds\n", n, s, v[int((NR + 1) / 2)], NR }'
+        if [ "$name" != "${builds%%=*}" ]; then
+            echo "${to_first[$name]}" | tr ' ' '\n' | grep . | sort -g |
+                awk -v n="$name" -v f="${builds%%=*}" '{ v[NR] = $1 } END { printf "%s: median ratio to %s %.2f\n", n, f, v[int((NR + 1) / 2)] }'
+        fi
     done
-    unset ratios
+    unset ratios to_first
 done
