@@ -139,7 +139,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Camera? camera = Camera.main;
         sky.Top = camera?.skyTop ?? DefaultSkyTop;
         sky.Bottom = camera?.skyBottom ?? DefaultSkyBottom;
-        if (camera is not null)
+        if (ScreenCover.HidesWindow(runtime.UI.canvases, width, height))
+        {
+            // An opaque fill over the whole window hides the sky and the scene: only the interface is drawn.
+            sky.Clear();
+        }
+        else if (camera is not null)
         {
             // The scene paints the sky itself, after its opaque meshes, on the pixels they leave.
             sky.Clear();
