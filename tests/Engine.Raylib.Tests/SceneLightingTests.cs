@@ -22,7 +22,7 @@ public sealed class SceneLightingTests : IDisposable
         });
         var sky = new Color(0.7f, 0.8f, 0.9f);
 
-        SceneLighting lit = SceneRenderer.Lighting(sun, camera, sky);
+        SceneLighting lit = SceneLighting.For(sun, camera, sky);
 
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0f, -1f, 1f)), Vector3.Normalize(lit.lightDirection)) < 1e-4f);
         Assert.Equal(new Color(2f, 1f, 0.5f), lit.lightColor);
@@ -39,7 +39,7 @@ public sealed class SceneLightingTests : IDisposable
     {
         Camera camera = new GameObject("Camera").AddComponent<Camera>();
 
-        SceneLighting lit = SceneRenderer.Lighting(null, camera, Color.White);
+        SceneLighting lit = SceneLighting.For(null, camera, Color.White);
 
         Assert.Equal(SceneLighting.Default.lightDirection, lit.lightDirection);
         Assert.Equal(SceneLighting.Default.fogEnd, lit.fogEnd);

@@ -158,14 +158,24 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Camera? camera = Camera.main;
         sky.Top = camera?.skyTop ?? DefaultSkyTop;
         sky.Bottom = camera?.skyBottom ?? DefaultSkyBottom;
-        sky.Draw(width, height);
-        if (camera is not null)
+        if (ScreenCover.HidesWindow(runtime.UI.canvases, width, height))
         {
-            SceneLighting lighting = SceneRenderer.Lighting(DirectionalLight.main, camera, sky.Bottom);
-            scene.Draw(camera, width, height, lighting);
+            // An opaque fill over the whole window hides the sky and the scene: only the interface is drawn.
+            sky.Clear();
+        }
+        else if (camera is not null)
+        {
+            // The scene paints the sky itself, after its opaque meshes, on the pixels they leave.
+            sky.Clear();
+            SceneLighting lighting = SceneLighting.For(DirectionalLight.main, camera, sky.Bottom);
+            scene.Draw(camera, width, height, lighting, sky);
             float pixelsPerUnitAtOne = height / (2f * MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f));
             DrawTexts(camera, width, height, pixelsPerUnitAtOne);
             DrawWorldCanvases(runtime, camera, width, height, pixelsPerUnitAtOne);
+        }
+        else
+        {
+            sky.Draw(width, height);
         }
 
         ReadOnlySpan<Canvas> canvases = runtime.UI.canvases;

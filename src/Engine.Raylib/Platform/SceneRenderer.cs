@@ -7,7 +7,8 @@ namespace BeastVaults.Engine.Raylib;
 /// <summary>
 /// The 3D pass of a frame, read straight from the engine's models: the main light as scene lighting, every visible
 /// mesh renderer posed by its bones and tinted by its materials, blob shadows on the ground, then the particles.
-/// It draws with the engine camera's own (mirrored) view and projection, so +X shows on the right as the game expects.
+/// Opaque meshes go nearest first and the sky after them, so each pixel is shaded about once; what blends goes
+/// farthest first. It draws with the engine camera's own (mirrored) view and projection, so +X shows on the right as the game expects.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -15,7 +16,8 @@ internal sealed class SceneRenderer
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private const float ShadowOpacity = 0.55f;
+    /// <summary>Particles a frame holds before its buffers first grow.</summary>
+    private const int ParticleRoom = 256;
 
     private readonly LitShader shader;
     private readonly MeshCache meshes;
@@ -23,8 +25,10 @@ internal sealed class SceneRenderer
     private readonly ParticleBatch particles;
     private readonly Matrix4x4[] bones = new Matrix4x4[LitShader.MaxBones];
     private readonly Color[] slots = new Color[LitShader.MaxSlots];
-    private BlobShadow[] blobs = new BlobShadow[16];
-    private ParticleSprite[] sprites = new ParticleSprite[256];
+    private readonly RenderQueue queue = new();
+    private readonly DrawOrder particleOrder = new(ParticleRoom);
+    private ParticleSprite[] sprites = new ParticleSprite[ParticleRoom];
+    private ParticleSprite[] sortedSprites = new ParticleSprite[ParticleRoom];
 
     public SceneRenderer(LitShader shader, MeshCache meshes, ShadowRenderer shadows, ParticleBatch particles)
     {
@@ -39,27 +43,12 @@ internal sealed class SceneRenderer
 
     public int DrawnParticles { get; private set; }
 
-    /// <summary>The engine light as the shader's lighting; without a light a soft default. Fog fades toward <paramref name="fogColor"/>.</summary>
-    public static SceneLighting Lighting(DirectionalLight? light, Camera camera, Color fogColor)
-    {
-        SceneLighting l = SceneLighting.Default;
-        if (light is not null)
-        {
-            l.lightDirection = light.direction;
-            l.lightColor = Scaled(light.color, light.intensity);
-            l.skyAmbient = light.ambientColor;
-            l.groundAmbient = Scaled(light.ambientColor, 0.6f);
-            l.rimStrength = light.rimStrength;
-        }
-
-        l.fogColor = fogColor;
-        l.fogEnd = MathF.Min(l.fogEnd, camera.farClip);
-        l.fogStart = MathF.Min(l.fogStart, l.fogEnd * 0.3f);
-        return l;
-    }
-
-    /// <summary>Draws the scene seen by <paramref name="camera"/> into a <paramref name="width"/> x <paramref name="height"/> view.</summary>
-    public void Draw(Camera camera, int width, int height, in SceneLighting lighting)
+    /// <summary>
+    /// Draws the scene seen by <paramref name="camera"/> into a <paramref name="width"/> x <paramref name="height"/>
+    /// view: opaque meshes nearest first, then <paramref name="sky"/> on the pixels they left, then what blends
+    /// (shadows, see-through meshes, particles) farthest first. Call after clearing the window.
+    /// </summary>
+    public void Draw(Camera camera, int width, int height, in SceneLighting lighting, SkyRenderer sky)
     {
         Transform ct = camera.transform;
         Vector3 eye = ct.position;
@@ -74,35 +63,35 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         shader.Apply(lighting, eye);
 
+        queue.Collect(eye, ct.forward);
+        DrawnRenderers = queue.Count;
+
         // The view's mirror turns outward faces clockwise on screen, so the faces to drop are the front-winding ones.
         Rlgl.SetCullFace(CullFront);
-        int shadowCount = DrawRenderers();
-        Rlgl.SetCullFace(CullBack);
+        DrawRenderers(queue.Opaque);
+        sky.DrawBehind();
 
-        // Shadows and particles are flat quads seen from either side.
+        // Shadows and particles are flat quads seen from either side. Shadows lie on the ground, under everything
+        // else that blends; they share one colour, so their own order does not change the picture.
         Rlgl.DisableBackfaceCulling();
-        shadows.Draw(blobs.AsSpan(0, shadowCount));
-        particles.Draw(CollectParticles(), rlCamera);
+        shadows.Draw(queue.Shadows);
+        Rlgl.EnableBackfaceCulling();
+        DrawRenderers(queue.Blended);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+        particles.Draw(CollectParticles(eye, ct.forward), rlCamera);
         Rlgl.EnableBackfaceCulling();
         RaylibApi.EndMode3D();
     }
 
-    private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
-
-    private int DrawRenderers()
+    private void DrawRenderers(ReadOnlySpan<DrawEntry> entries)
     {
-        int drawn = 0;
-        int shadowCount = 0;
-        foreach (MeshRenderer r in MeshRenderer.enabledRenderers)
+        foreach (DrawEntry entry in entries)
         {
-            Mesh? mesh = r.mesh;
-            if (!r.visible || mesh is null || mesh.vertexCount == 0)
-            {
-                continue;
-            }
+            MeshRenderer r = queue[entry];
 
             // Bones the mesh names beyond the renderer's list fall back to the renderer, as the model says.
-            GpuMesh gpu = meshes.Get(mesh);
+            GpuMesh gpu = meshes.Get(r.mesh!);
             int boneCount = Math.Min(Math.Max(r.boneCount, gpu.BoneCount), bones.Length);
             for (int b = 0; b < boneCount; b++)
             {
@@ -116,28 +105,13 @@ internal sealed class SceneRenderer
             }
 
             shader.Draw(gpu, Matrix4x4.Identity, bones.AsSpan(0, boneCount), slots);
-            drawn++;
-            if (r.castShadow && r.shadowRadius > 0f)
-            {
-                Vector3 p = r.transform.position;
-
-                // A creature in the air casts a fainter shadow, so a hop reads as a hop.
-                float lift = Math.Clamp(1f - (Math.Max(0f, p.Y) * 0.25f), 0.3f, 1f);
-                if (shadowCount == blobs.Length)
-                {
-                    Array.Resize(ref blobs, blobs.Length * 2);
-                }
-
-                blobs[shadowCount++] = new BlobShadow(new Vector3(p.X, 0f, p.Z), r.shadowRadius, ShadowOpacity * lift);
-            }
         }
-
-        DrawnRenderers = drawn;
-        return shadowCount;
     }
 
-    private ReadOnlySpan<ParticleSprite> CollectParticles()
+    /// <summary>Every live particle as a sprite, farthest first.</summary>
+    private ReadOnlySpan<ParticleSprite> CollectParticles(Vector3 eye, Vector3 forward)
     {
+        particleOrder.Clear();
         int n = 0;
         foreach (ParticleEffect effect in ParticleEffect.enabledEffects)
         {
@@ -146,16 +120,25 @@ internal sealed class SceneRenderer
             {
                 // Grows to the busiest frame seen, then stays.
                 Array.Resize(ref sprites, Math.Max(sprites.Length * 2, n + live.Length));
+                Array.Resize(ref sortedSprites, sprites.Length);
             }
 
             for (int i = 0; i < live.Length; i++)
             {
                 ref readonly Particle p = ref live[i];
+                particleOrder.Add(n, Vector3.Dot(p.position - eye, forward), blends: true);
                 sprites[n++] = new ParticleSprite(p.position, p.size, p.color);
             }
         }
 
+        particleOrder.Sort();
+        ReadOnlySpan<DrawEntry> back = particleOrder.Blended;
+        for (int i = 0; i < back.Length; i++)
+        {
+            sortedSprites[i] = sprites[back[i].item];
+        }
+
         DrawnParticles = n;
-        return sprites.AsSpan(0, n);
+        return sortedSprites.AsSpan(0, n);
     }
 }

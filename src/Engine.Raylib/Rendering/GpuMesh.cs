@@ -26,7 +26,8 @@ public sealed unsafe class GpuMesh : IDisposable
             return;
         }
 
-        ushort[]? indices = source.indices;
+        // Highest faces first, so the depth test spares the pixels they hide below them.
+        ushort[]? indices = TriangleOrder.TopDown(source);
         handle = new RlMesh(n, source.triangleCount);
         handle.AllocVertices();
         handle.AllocNormals();

@@ -51,4 +51,25 @@ public struct SceneLighting
         fogEnd = 40f,
         fogAmount = 0.75f,
     };
+
+    /// <summary>The engine light as the shader's lighting; without a light a soft default. Fog fades toward <paramref name="fogColor"/>.</summary>
+    public static SceneLighting For(DirectionalLight? light, Camera camera, Color fogColor)
+    {
+        SceneLighting l = Default;
+        if (light is not null)
+        {
+            l.lightDirection = light.direction;
+            l.lightColor = Scaled(light.color, light.intensity);
+            l.skyAmbient = light.ambientColor;
+            l.groundAmbient = Scaled(light.ambientColor, 0.6f);
+            l.rimStrength = light.rimStrength;
+        }
+
+        l.fogColor = fogColor;
+        l.fogEnd = MathF.Min(l.fogEnd, camera.farClip);
+        l.fogStart = MathF.Min(l.fogStart, l.fogEnd * 0.3f);
+        return l;
+    }
+
+    private static Color Scaled(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
 }
