@@ -80,6 +80,9 @@ public static class GameApp
         }
 
         RemoveStaleTemporaries(dataDir, lockProblem is null ? TimeSpan.Zero : StaleTemporaryAge);
+
+        // Before anything reads the saves: the copy is of the files as the last run left them.
+        SaveBackups.KeepDaily(dataDir, Clock.Now);
         if (!options.Headless && DesktopRunner.DisplayProblem is string problem)
         {
             Log.Error($"Cannot open a window: {problem} Run with --headless, or under xvfb-run.");
@@ -133,11 +136,15 @@ public static class GameApp
         }
         else
         {
+            // A size given on the command line wins over the remembered window, fullscreen included.
             (int width, int height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+            WindowPlacement? placement = options.Window is null ? WindowPreferences.Placement(engine.Prefs) : null;
+            engine.Window.fullscreen = options.Window is null && WindowPreferences.Fullscreen(engine.Prefs);
             code = DesktopRunner.Run(engine, new DesktopOptions
             {
-                width = width,
-                height = height,
+                width = placement?.width ?? width,
+                height = placement?.height ?? height,
+                placement = placement,
                 title = "Beast Vaults",
                 fixedDt = options.FixedDt,
                 frames = options.Frames,
@@ -145,6 +152,11 @@ public static class GameApp
                 beforeFrame = automation is null ? null : automation.BeforeFrame,
                 shouldQuit = shouldQuit,
             });
+        }
+
+        if (!options.Headless)
+        {
+            WindowPreferences.Remember(engine.Prefs, engine.Window);
         }
 
         if (stop.Signal is { } signal)

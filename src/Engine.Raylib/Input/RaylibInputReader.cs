@@ -72,6 +72,15 @@ public sealed class RaylibInputReader
             if (KeyTable.TryMap(code, out Key key) && !pressed.Contains((KeyboardKey)code))
             {
                 pressed.Add((KeyboardKey)code);
+                if (key == Key.Enter && AltHeld())
+                {
+                    // Alt+Enter is the other fullscreen key: it reaches the game as a tap of F11, so Enter's own
+                    // actions (start the battle, pull) do not fire with it.
+                    forwarder.KeyDown(Key.F11);
+                    forwarder.KeyUp(Key.F11);
+                    continue;
+                }
+
                 forwarder.KeyDown(key);
             }
         }
@@ -92,4 +101,6 @@ public sealed class RaylibInputReader
 
         forwarder.End();
     }
+
+    private static bool AltHeld() => RaylibApi.IsKeyDown(KeyboardKey.LeftAlt) || RaylibApi.IsKeyDown(KeyboardKey.RightAlt);
 }

@@ -30,6 +30,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly CanvasPainter canvasPainter = null!;
     private readonly BillboardText billboards = null!;
     private EngineRuntime? attached;
+    private int clipboardVersion;
     private bool disposed;
 
     /// <summary>Opens the window and loads fonts, shaders and the sound device (none when <paramref name="audio"/> is false).</summary>
@@ -91,6 +92,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         runtime.UI.textMeasurer = TextMeasurer;
         runtime.Audio.device = Audio;
         runtime.Input.Queue.Resize(window.Width, window.Height);
+        clipboardVersion = runtime.Window.clipboardVersion;
     }
 
     /// <summary>Gives the runtime back its headless defaults (no platform, estimated text, the null sound device).</summary>
@@ -130,6 +132,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Draw(EngineRuntime runtime)
     {
+        FollowWindowState(runtime);
         int width = runtime.Input.screenWidth;
         int height = runtime.Input.screenHeight;
         window.BeginFrame();
@@ -186,6 +189,31 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         fonts?.Dispose();
         audioDevice?.Dispose();
         window.Dispose();
+    }
+
+    /// <summary>
+    /// Carries out what the game asked of the window (F11 and Alt+Enter, which arrives as F11, ask for the other
+    /// fullscreen state) and reports where the window stands while it is not fullscreen, which is what is remembered.
+    /// </summary>
+    private void FollowWindowState(EngineRuntime runtime)
+    {
+        WindowState state = runtime.Window;
+        if (runtime.Input.GetKeyDown(Key.F11))
+        {
+            state.fullscreen = !state.fullscreen;
+        }
+
+        window.SetFullscreen(state.fullscreen);
+        if (!window.IsFullscreen)
+        {
+            state.placement = RaylibWindow.Placement;
+        }
+
+        if (state.clipboardVersion != clipboardVersion)
+        {
+            clipboardVersion = state.clipboardVersion;
+            Raylib_cs.Raylib.SetClipboardText(state.clipboard);
+        }
     }
 
     private void DrawTexts(Camera camera, int width, int height, float pixelsPerUnitAtOne)

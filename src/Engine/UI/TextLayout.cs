@@ -27,6 +27,79 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// The size to draw text of <paramref name="fontSize"/> grown by <paramref name="scale"/> in a box of the given size:
+    /// the whole growth where it fits, else the largest size between the two at which the widest line stays inside the
+    /// box's width and the lines take no more height than the box (or the text at its own size, if taller) grown by the
+    /// same factor. So a one-line label grows to its box's edges, and a wrapped one grows while it keeps its line count
+    /// roughly. Text that does not fit at its own size keeps that size: growing never makes a label smaller.
+    /// </summary>
+    public static float FitSize(string text, float fontSize, float scale, bool bold, bool wrap, float lineSpacing, float width, float height, ITextMeasurer measurer, List<Range> lines)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!(scale > 1f) || text.Length == 0 || !(fontSize > 0f))
+        {
+            return fontSize;
+        }
+
+        float wrapWidth = wrap ? width : 0f;
+        BreakLines(text, fontSize, bold, wrapWidth, measurer, lines);
+        float room = MathF.Max(height, BlockHeight(fontSize)) * scale;
+        float high = fontSize * scale;
+        if (Fits(high))
+        {
+            return high;
+        }
+
+        if (!Fits(fontSize))
+        {
+            return fontSize;
+        }
+
+        // Width and height both grow steadily with the size: a few halvings find the edge to well under a pixel.
+        float low = fontSize;
+        for (int i = 0; i < 7; i++)
+        {
+            float mid = (low + high) * 0.5f;
+            if (Fits(mid))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
+
+        float BlockHeight(float size) => lines.Count * measurer.LineHeight(size) * lineSpacing;
+
+        bool Fits(float size)
+        {
+            BreakLines(text, size, bold, wrapWidth, measurer, lines);
+            if (BlockHeight(size) > room)
+            {
+                return false;
+            }
+
+            if (width <= 0f)
+            {
+                return true;
+            }
+
+            foreach (Range line in lines)
+            {
+                if (measurer.MeasureWidth(text.AsSpan()[line], size, bold) > width)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     private static void Wrap(string text, int start, int end, float fontSize, bool bold, float maxWidth, ITextMeasurer measurer, List<Range> lines)
     {
         bool wraps = maxWidth > 0f && float.IsFinite(maxWidth);

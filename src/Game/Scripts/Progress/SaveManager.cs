@@ -110,6 +110,14 @@ public sealed class SaveManager : Component
         SaveFragments();
     }
 
+    /// <summary>Reads the collection and the fragments from their files and mends the preferences: at start, and again after the files were replaced on purpose.</summary>
+    public void ReloadSaves()
+    {
+        LoadOwnedBeasts();
+        LoadFragments();
+        StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
+    }
+
     protected override void Awake()
     {
         if (!Objects.ClaimSingleton(this))
@@ -117,9 +125,8 @@ public sealed class SaveManager : Component
             return;
         }
 
-        LoadOwnedBeasts();
-        LoadFragments();
-        StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
+        ReloadSaves();
+        SettingsController.ApplyStoredTextSize();
     }
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
