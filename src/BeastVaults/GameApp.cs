@@ -142,8 +142,8 @@ public static class GameApp
             engine.Window.fullscreen = options.Window is null && WindowPreferences.Fullscreen(engine.Prefs);
             code = DesktopRunner.Run(engine, new DesktopOptions
             {
-                width = placement?.width ?? width,
-                height = placement?.height ?? height,
+                width = width,
+                height = height,
                 placement = placement,
                 title = "Beast Vaults",
                 fixedDt = options.FixedDt,
