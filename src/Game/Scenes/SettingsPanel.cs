@@ -54,12 +54,12 @@ public static class SettingsPanel
 
         settings.textSizeFaces = faces;
         RowLabel("DataFolderLabel", c, -920f, "Data folder");
-        settings.dataPathText = Ui.Label("DataFolderPath", c, Ui.TopLeft, new Vector2(60f, -980f), new Vector2(600f, 130f), "", 34f, Ui.Soft, TextAnchor.UpperLeft);
+        settings.dataPathText = Ui.Label("DataFolderPath", c, Ui.TopLeft, new Vector2(60f, -980f), new Vector2(600f, 150f), "", 42f, Ui.Soft, TextAnchor.UpperLeft);
         RowButton("CopyPathButton", c, -990f, 200f, "Copy", settings.CopyDataFolder);
 
-        Ui.Button("ExportButton", c, Ui.TopLeft, new Vector2(60f, -1150f), new Vector2(400f, 120f), "Export saves", settings.ExportSaves, 46f);
-        Ui.Button("RestoreButton", c, Ui.TopRight, new Vector2(-60f, -1150f), new Vector2(400f, 120f), "Restore from backup", settings.OpenRestore, 40f);
-        settings.statusText = Ui.Label("SettingsStatus", c, Ui.Top, new Vector2(0f, -1290f), new Vector2(RowWidth, 130f), "", 34f, Ui.Gold, TextAnchor.UpperLeft);
+        Ui.Button("ExportButton", c, Ui.TopLeft, new Vector2(60f, -1150f), new Vector2(410f, 130f), "Export saves", settings.ExportSaves, 46f);
+        Ui.Button("RestoreButton", c, Ui.TopRight, new Vector2(-60f, -1150f), new Vector2(410f, 130f), "Restore from backup", settings.OpenRestore, 44f);
+        settings.statusText = Ui.Label("SettingsStatus", c, Ui.Top, new Vector2(0f, -1300f), new Vector2(RowWidth, 120f), "", 42f, Ui.Gold, TextAnchor.UpperLeft);
         panel.SetActive(false);
 
         (GameObject restore, Button restoreClose) = RestorePanel(canvas, settings);

@@ -119,6 +119,8 @@ public sealed class SettingsController : Component
     /// <summary>Opens the list of backups to restore from, newest first.</summary>
     public void OpenRestore()
     {
+        // Open first: the captions of hidden buttons cannot be found.
+        restorePanel?.SetActive(true);
         listed.Clear();
         listed.AddRange(SaveBackups.List(DataFolder).Take(backupButtons.Length));
         for (int i = 0; i < backupButtons.Length; i++)
@@ -136,7 +138,6 @@ public sealed class SettingsController : Component
         restored = false;
         backupListPage?.SetActive(true);
         confirmPage?.SetActive(false);
-        restorePanel?.SetActive(true);
     }
 
     /// <summary>Picks one listed backup and asks to confirm.</summary>
