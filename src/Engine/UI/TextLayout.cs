@@ -27,12 +27,16 @@ public static class TextLayout
         }
     }
 
+    /// <summary>A grown line keeps this share of its box's width at most: the rest is the margin a grown caption needs.</summary>
+    public const float GrownWidthShare = 0.9f;
+
     /// <summary>
     /// The size to draw text of <paramref name="fontSize"/> grown by <paramref name="scale"/> in a box of the given size:
-    /// the whole growth where it fits, else the largest size between the two at which the widest line stays inside the
-    /// box's width and the lines take no more height than the box (or the text at its own size, if taller) grown by the
-    /// same factor. So a one-line label grows to its box's edges, and a wrapped one grows while it keeps its line count
-    /// roughly. Text that does not fit at its own size keeps that size: growing never makes a label smaller.
+    /// the whole growth where it fits, else the largest size between the two at which every line keeps within
+    /// <see cref="GrownWidthShare"/> of the box's width and, once the text takes more than one line, the lines take no
+    /// more height than the box (or the text at its own size, where that is taller already). So a one-line label grows
+    /// toward its box's edges without wrapping, and wrapped text takes no more room than its box. Text that does not fit
+    /// at its own size keeps that size: growing never makes a label smaller.
     /// </summary>
     public static float FitSize(string text, float fontSize, float scale, bool bold, bool wrap, float lineSpacing, float width, float height, ITextMeasurer measurer, List<Range> lines)
     {
@@ -42,18 +46,13 @@ public static class TextLayout
             return fontSize;
         }
 
-        float wrapWidth = wrap ? width : 0f;
-        BreakLines(text, fontSize, bold, wrapWidth, measurer, lines);
-        float room = MathF.Max(height, BlockHeight(fontSize)) * scale;
+        float wrapWidth = wrap ? width * GrownWidthShare : 0f;
+        BreakLines(text, fontSize, bold, wrap ? width : 0f, measurer, lines);
+        float tallest = MathF.Max(height, lines.Count * measurer.LineHeight(fontSize) * lineSpacing);
         float high = fontSize * scale;
         if (Fits(high))
         {
             return high;
-        }
-
-        if (!Fits(fontSize))
-        {
-            return fontSize;
         }
 
         // Width and height both grow steadily with the size: a few halvings find the edge to well under a pixel.
@@ -73,12 +72,10 @@ public static class TextLayout
 
         return low;
 
-        float BlockHeight(float size) => lines.Count * measurer.LineHeight(size) * lineSpacing;
-
         bool Fits(float size)
         {
             BreakLines(text, size, bold, wrapWidth, measurer, lines);
-            if (BlockHeight(size) > room)
+            if (lines.Count > 1 && lines.Count * measurer.LineHeight(size) * lineSpacing > tallest)
             {
                 return false;
             }
@@ -90,7 +87,7 @@ public static class TextLayout
 
             foreach (Range line in lines)
             {
-                if (measurer.MeasureWidth(text.AsSpan()[line], size, bold) > width)
+                if (measurer.MeasureWidth(text.AsSpan()[line], size, bold) > width * GrownWidthShare)
                 {
                     return false;
                 }

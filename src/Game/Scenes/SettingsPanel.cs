@@ -21,9 +21,9 @@ public static class SettingsPanel
     {
         (GameObject panel, RectTransform card) = ShellUi.Modal("SettingsPanel", canvas, CardSize, "Settings");
         Transform c = card.transform;
-        RowLabel("MusicLabel", c, -160f, "Music");
+        RowLabel("MusicLabel", c, -160f, "Music", 600f);
         Slider music = ShellUi.Slider("MusicSlider", c, Ui.Top, new Vector2(0f, -250f), new Vector2(RowWidth, 80f));
-        RowLabel("EffectsLabel", c, -350f, "Effects");
+        RowLabel("EffectsLabel", c, -350f, "Effects", 600f);
         Slider effects = ShellUi.Slider("EffectsSlider", c, Ui.Top, new Vector2(0f, -440f), new Vector2(RowWidth, 80f));
         VolumeValue("MusicValue", c, -160f, music);
         VolumeValue("EffectsValue", c, -350f, effects);
@@ -42,7 +42,7 @@ public static class SettingsPanel
         settings.fullscreenValue = RowButton("FullscreenButton", c, -560f, 220f, "Off", settings.ToggleFullscreen);
         RowLabel("MotionLabel", c, -680f, "Reduced motion");
         settings.motionValue = RowButton("MotionButton", c, -680f, 220f, "Off", settings.ToggleReducedMotion);
-        RowLabel("TextSizeLabel", c, -800f, "Text size");
+        RowLabel("TextSizeLabel", c, -800f, "Text size", 310f);
         var faces = new Image[SettingsController.TextSizes.Length];
         for (int i = 0; i < faces.Length; i++)
         {
@@ -54,8 +54,8 @@ public static class SettingsPanel
 
         settings.textSizeFaces = faces;
         RowLabel("DataFolderLabel", c, -920f, "Data folder");
-        settings.dataPathText = Ui.Label("DataFolderPath", c, Ui.TopLeft, new Vector2(60f, -980f), new Vector2(600f, 150f), "", 42f, Ui.Soft, TextAnchor.UpperLeft);
-        RowButton("CopyPathButton", c, -990f, 200f, "Copy", settings.CopyDataFolder);
+        settings.dataPathText = Ui.Label("DataFolderPath", c, Ui.TopLeft, new Vector2(60f, -1000f), new Vector2(600f, 130f), "", 42f, Ui.Soft, TextAnchor.UpperLeft);
+        RowButton("CopyPathButton", c, -1000f, 200f, "Copy", settings.CopyDataFolder);
 
         Ui.Button("ExportButton", c, Ui.TopLeft, new Vector2(60f, -1150f), new Vector2(410f, 130f), "Export saves", settings.ExportSaves, 46f);
         Ui.Button("RestoreButton", c, Ui.TopRight, new Vector2(-60f, -1150f), new Vector2(410f, 130f), "Restore from backup", settings.OpenRestore, 44f);
@@ -96,8 +96,9 @@ public static class SettingsPanel
         return (panel, close);
     }
 
-    private static void RowLabel(string name, Transform card, float y, string caption) =>
-        Ui.Label(name, card, Ui.Top, new Vector2(0f, y), new Vector2(RowWidth, 70f), caption, 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
+    /// <summary>A row's caption on the left, leaving the row's right end to its value or buttons, so a larger text size cannot run under them.</summary>
+    private static void RowLabel(string name, Transform card, float y, string caption, float width = 480f) =>
+        Ui.Label(name, card, Ui.TopLeft, new Vector2(60f, y), new Vector2(width, 70f), caption, 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
 
     /// <summary>A navy button at the right end of a row (or <paramref name="right"/> units from the card's right edge); returns its caption.</summary>
     private static Text RowButton(string name, Transform card, float y, float width, string caption, Action onClick, float right = -60f) =>
@@ -115,7 +116,7 @@ public static class SettingsPanel
     /// <summary>The volume in numbers, 0 to 100, at the right end of its label's row.</summary>
     private static void VolumeValue(string name, Transform card, float y, Slider slider)
     {
-        Text value = Ui.Label(name, card, Ui.Top, new Vector2(0f, y), new Vector2(RowWidth, 70f), "", 50f, Ui.Gold, TextAnchor.MiddleRight, bold: true);
+        Text value = Ui.Label(name, card, Ui.TopRight, new Vector2(-60f, y), new Vector2(200f, 70f), "", 50f, Ui.Gold, TextAnchor.MiddleRight, bold: true);
         value.gameObject.AddComponent<SliderValueText>(v =>
         {
             v.slider = slider;

@@ -5,12 +5,16 @@ namespace BeastVaults.Engine.Tests;
 /// <summary>The engine-wide text size: labels grow by it as far as their box leaves room, and the change shows at once.</summary>
 public sealed class TextScaleTests : UITest
 {
-    /// <summary>With the estimate a character is 0.55 sizes wide and a line 1.2 sizes tall; the type is 10 at its own size.</summary>
+    /// <summary>
+    /// With the estimate a character is 0.55 sizes wide and a line 1.2 sizes tall; the type is 10 at its own size, and
+    /// grown lines keep within 0.9 of the box's width.
+    /// </summary>
     [Theory]
-    [InlineData("abcd", 1.5f, false, 100f, 12f, 15f)] // room everywhere: the whole growth
-    [InlineData("abcdefghij", 1.5f, false, 66f, 12f, 12f)] // grows to the box's width, 66 / (10 x 0.55)
-    [InlineData("ab cd ef", 1.5f, true, 50f, 12f, 11.36f)] // wrapping to two lines would take twice the height: stays on one
+    [InlineData("abcd", 1.5f, false, 100f, 12f, 15f)] // room everywhere: the whole growth, a line taller than its box included
+    [InlineData("abcdefghij", 1.5f, false, 66f, 12f, 10.8f)] // to 0.9 of the box's width: 59.4 / (10 x 0.55)
+    [InlineData("ab cd ef", 1.5f, true, 50f, 12f, 10.23f)] // a second line would not fit the box: grows on one, 45 / (8 x 0.55)
     [InlineData("ab cd ef", 1.5f, true, 50f, 40f, 15f)] // a tall box takes the second line
+    [InlineData("ab cd ef gh ij", 1.5f, true, 50f, 24f, 10f)] // two lines fill the box already: they stay as they are
     [InlineData("abcdefghij", 1.5f, false, 40f, 12f, 10f)] // too wide already: never smaller than its own size
     [InlineData("abcd", 1f, false, 100f, 12f, 10f)]
     public void A_label_grows_by_the_scale_as_far_as_its_box_leaves_room(string text, float scale, bool wrap, float width, float height, float expected)
@@ -35,8 +39,10 @@ public sealed class TextScaleTests : UITest
         Assert.Equal(50f, label.shownFontSize, 3);
         Assert.Equal(height * 1.25f, label.preferredHeight, 3);
 
-        label.text = "Settings, longer than its box";
-        Assert.InRange(label.shownFontSize, 40f, 49.9f);
+        label.text = "Settings, much longer than its box"; // two lines already: their box holds no more
+        Assert.Equal(40f, label.shownFontSize);
+        label.text = "Settings, long";
+        Assert.InRange(label.shownFontSize, 40.1f, 49.9f);
 
         UI.textScale = 1f;
         Assert.Equal(40f, label.shownFontSize);
