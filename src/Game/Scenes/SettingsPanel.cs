@@ -54,8 +54,10 @@ public static class SettingsPanel
 
         settings.textSizeFaces = faces;
         RowLabel("DataFolderLabel", c, -920f, "Data folder");
-        settings.dataPathText = Ui.Label("DataFolderPath", c, Ui.TopLeft, new Vector2(60f, -1000f), new Vector2(600f, 130f), "", 42f, Ui.Soft, TextAnchor.UpperLeft);
-        RowButton("CopyPathButton", c, -1000f, 200f, "Copy", settings.CopyDataFolder);
+        RowButton("CopyPathButton", c, -920f, 200f, "Copy", settings.CopyDataFolder);
+
+        // The whole width of the card: a path has no spaces to wrap at, so a long one needs the room.
+        settings.dataPathText = Ui.Label("DataFolderPath", c, Ui.Top, new Vector2(0f, -1010f), new Vector2(RowWidth, 110f), "", 42f, Ui.Soft, TextAnchor.UpperLeft);
 
         Ui.Button("ExportButton", c, Ui.TopLeft, new Vector2(60f, -1150f), new Vector2(410f, 130f), "Export saves", settings.ExportSaves, 46f);
         Ui.Button("RestoreButton", c, Ui.TopRight, new Vector2(-60f, -1150f), new Vector2(410f, 130f), "Restore from backup", settings.OpenRestore, 44f);

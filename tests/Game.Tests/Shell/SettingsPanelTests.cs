@@ -80,7 +80,7 @@ public sealed class SettingsPanelTests : IDisposable, IClassFixture<GeneratedCon
     [Fact]
     public void The_data_folder_shows_and_copy_puts_its_path_on_the_clipboard()
     {
-        Assert.Equal(world.DataDir, Objects.Find("DataFolderPath")!.GetComponent<Text>()!.text);
+        Assert.Equal(world.DataDir, Objects.Find("DataFolderPath")!.GetComponent<Text>()!.text.Replace("\n", "", StringComparison.Ordinal));
 
         world.Tap("CopyPathButton");
 
@@ -135,6 +135,16 @@ public sealed class SettingsPanelTests : IDisposable, IClassFixture<GeneratedCon
         Assert.Contains("cannot be restored: it is not a readable zip", Objects.Find("ConfirmText")!.GetComponent<Text>()!.text, StringComparison.Ordinal);
         Assert.Null(Objects.Find("ConfirmRestoreButton"));
         Assert.Equal(100, Prefs.GetInt(CurrencyManager.GoldKey));
+    }
+
+    [Theory]
+    [InlineData("/home/ann/.local/share/BeastVaults", 100f, "/home/ann/.local/share/BeastVaults")]
+    [InlineData("/home/ann/.local/share/BeastVaults", 13f, "/home/ann/|.local/share/|BeastVaults")]
+    [InlineData(@"C:\Users\Ann\AppData\Roaming\BeastVaults", 16f, @"C:\Users\Ann\|AppData\Roaming\|BeastVaults")]
+    [InlineData("/averyveryverylongfolder/x", 5f, "/|averyveryverylongfolder/|x")]
+    public void A_long_path_breaks_after_a_separator_where_a_line_would_run_past_its_room(string path, float room, string expected)
+    {
+        Assert.Equal(expected, SettingsController.BreakPath(path, s => s.Length, room).Replace('\n', '|'));
     }
 
     private static string Caption(string name) => Objects.Find(name)!.GetComponentInChildren<Text>()!.text;

@@ -205,7 +205,12 @@ public sealed class SettingsController : Component
 
         AudioManager.instance?.SetBGMVolume(bgmSlider?.value ?? 0.5f);
         AudioManager.instance?.SetSFXVolume(sfxSlider?.value ?? 0.5f);
-        dataPathText?.text = DataFolder;
+        if (dataPathText is not null)
+        {
+            ITextMeasurer measure = EngineRuntime.Current.UI.textMeasurer;
+            float room = dataPathText.rectTransform?.rect.width ?? 0f;
+            dataPathText.text = BreakPath(DataFolder, part => measure.MeasureWidth(part, dataPathText.fontSize, dataPathText.bold), room);
+        }
         ShowValues();
     }
 
@@ -244,6 +249,32 @@ public sealed class SettingsController : Component
                 caption.color = TextSizes[i] == size ? Ui.Ink : Ui.Soft;
             }
         }
+    }
+
+    /// <summary>
+    /// The path with a line break after a separator wherever a line would run past <paramref name="room"/>: a path has
+    /// no spaces for the label to wrap at. The Copy button copies the path itself.
+    /// </summary>
+    public static string BreakPath(string path, Func<string, float> width, float room)
+    {
+        var text = new System.Text.StringBuilder(path.Length + 4);
+        int lineStart = 0;
+        int start = 0;
+        while (start < path.Length)
+        {
+            int separator = path.IndexOfAny(['/', '\\'], start);
+            int end = separator < 0 ? path.Length : separator + 1;
+            if (text.Length > lineStart && width(text.ToString(lineStart, text.Length - lineStart) + path[start..end]) > room)
+            {
+                text.Append('\n');
+                lineStart = text.Length;
+            }
+
+            text.Append(path, start, end - start);
+            start = end;
+        }
+
+        return text.ToString();
     }
 
     private static string OnOff(bool on) => on ? "On" : "Off";
