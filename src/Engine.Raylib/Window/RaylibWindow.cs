@@ -175,6 +175,9 @@ public sealed class RaylibWindow : IDisposable
         }
 
         disposed = true;
+
+        // raylib keeps the borderless flag past CloseWindow: the next window would take a toggle on as one off.
+        SetFullscreen(false);
         RaylibApi.CloseWindow();
         open = false;
     }
