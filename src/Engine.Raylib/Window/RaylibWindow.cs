@@ -115,8 +115,6 @@ public sealed class RaylibWindow : IDisposable
         RaylibApi.EndDrawing();
     }
 
-    public void ToggleFullscreen() => SetFullscreen(!IsFullscreen);
-
     public void SetFullscreen(bool on)
     {
         if (on == IsFullscreen)
