@@ -85,6 +85,9 @@ public static class GameApp
         }
 
         RemoveStaleTemporaries(dataDir, lockProblem is null ? TimeSpan.Zero : StaleTemporaryAge);
+
+        // Before anything reads the saves: the copy is of the files as the last run left them.
+        SaveBackups.KeepDaily(dataDir, Clock.Now);
         if (!options.Headless && DesktopRunner.DisplayProblem is string problem)
         {
             Log.Error($"Cannot open a window: {problem} Run with --headless, or under xvfb-run.");
@@ -135,7 +138,10 @@ public static class GameApp
                 return 1;
             }
 
+            // A size given on the command line wins over the remembered window, fullscreen included.
             (int width, int height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+            WindowPlacement? placement = options.Window is null ? WindowPreferences.Placement(engine.Prefs) : null;
+            engine.Window.fullscreen = options.Window is null && WindowPreferences.Fullscreen(engine.Prefs);
 
             // The portrait is drawn on a worker while the window opens: it builds a model of its own and only reads the catalogue.
             Task<Sprite?> icon = Task.Run(() => AppIcon.Build(catalogue.GetAwaiter().GetResult().catalogue));
@@ -143,6 +149,7 @@ public static class GameApp
             {
                 width = width,
                 height = height,
+                placement = placement,
                 title = "Beast Vaults",
                 icon = () => WindowIcon(icon),
                 fixedDt = options.FixedDt,
@@ -153,6 +160,11 @@ public static class GameApp
                 shouldQuit = shouldQuit,
             });
             code = broken ? 1 : code;
+        }
+
+        if (!options.Headless)
+        {
+            WindowPreferences.Remember(engine.Prefs, engine.Window);
         }
 
         if (stop.Signal is { } signal)

@@ -19,6 +19,29 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Each_day_the_first_start_backs_the_saves_up_before_reading_them_and_later_starts_leave_that_copy()
+    {
+        (int code, string output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--frames", "30", "--seed", "1");
+        Assert.True(code == 0, output);
+        Assert.False(Directory.Exists(Path.Combine(game.DataDir, "backups")), "a fresh folder has nothing to back up");
+
+        string owned = File.ReadAllText(Path.Combine(game.DataDir, "ownedBeasts.json"));
+        string[] saves = [.. Directory.GetFiles(game.DataDir, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+        for (int run = 0; run < 2; run++)
+        {
+            (code, output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--frames", "30", "--seed", "1");
+            Assert.True(code == 0, output);
+        }
+
+        string backup = Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "backups")));
+        Assert.Equal($"saves-{DateTime.Now:yyyyMMdd}.zip", Path.GetFileName(backup));
+        using System.IO.Compression.ZipArchive zip = System.IO.Compression.ZipFile.OpenRead(backup);
+        Assert.Equal(saves, zip.Entries.Select(e => e.FullName).Order(StringComparer.Ordinal));
+        using var reader = new StreamReader(zip.GetEntry("ownedBeasts.json")!.Open());
+        Assert.Equal(owned, reader.ReadToEnd());
+    }
+
+    [Fact]
     public void The_smoke_script_passes_headless_and_a_failing_script_exits_1_naming_its_step()
     {
         (int code, string output) = game.Run(TimeSpan.FromMinutes(2), "--headless", "--seed", "1", "--automation", GameProcess.Script("smoke.txt"));

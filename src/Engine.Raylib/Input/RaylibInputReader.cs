@@ -68,11 +68,26 @@ public sealed class RaylibInputReader
         // raylib queues presses, so a tap released within the same frame (automation, fast typists) still
         // counts; its state would read as never pressed. Such a tap is reported as down and then up.
         pressed.Clear();
+
+        // Alt counts when it is down now, went up since the last poll, or was pressed earlier in this frame's queue:
+        // a quick Alt+Enter can come and go between two polls.
+        bool alt = RaylibApi.IsKeyDown(KeyboardKey.LeftAlt) || RaylibApi.IsKeyReleased(KeyboardKey.LeftAlt)
+            || RaylibApi.IsKeyDown(KeyboardKey.RightAlt) || RaylibApi.IsKeyReleased(KeyboardKey.RightAlt);
         for (int code = RaylibApi.GetKeyPressed(); code != 0; code = RaylibApi.GetKeyPressed())
         {
+            alt |= (KeyboardKey)code is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
             if (KeyTable.TryMap(code, out Key key) && !pressed.Contains((KeyboardKey)code))
             {
                 pressed.Add((KeyboardKey)code);
+                if (key == Key.Enter && alt)
+                {
+                    // Alt+Enter is the other fullscreen key: it reaches the game as a tap of F11, so Enter's own
+                    // actions (start the battle, pull) do not fire with it.
+                    forwarder.KeyDown(Key.F11);
+                    forwarder.KeyUp(Key.F11);
+                    continue;
+                }
+
                 forwarder.KeyDown(key);
             }
         }

@@ -178,7 +178,7 @@ internal sealed class CanvasPainter
     private void DrawText(Text label, in UIDrawItem item, ScreenRect rect, float unit)
     {
         string text = label.text;
-        float size = label.fontSize * unit;
+        float size = label.shownFontSize * unit;
         if (text.Length == 0 || size < 1f || item.color.a <= 0f)
         {
             return;

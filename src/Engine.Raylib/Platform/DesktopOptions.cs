@@ -7,6 +7,9 @@ public sealed class DesktopOptions
 
     public int height = WindowOptions.DefaultHeight;
 
+    /// <summary>Where the window opens (its place at the end of the last run), fitted to the monitor; null lets the system choose.</summary>
+    public WindowPlacement? placement;
+
     /// <summary>The window's title.</summary>
     public string title = WindowOptions.DefaultTitle;
 

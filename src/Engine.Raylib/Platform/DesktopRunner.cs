@@ -46,7 +46,7 @@ public static class DesktopRunner
         RaylibPlatform platform;
         try
         {
-            platform = new RaylibPlatform(new WindowOptions(options.width, options.height, uncapped: options.fixedDt is not null, title: options.title), options.audio);
+            platform = new RaylibPlatform(new WindowOptions(options.width, options.height, uncapped: options.fixedDt is not null, title: options.title, placement: options.placement), options.audio);
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException)
         {

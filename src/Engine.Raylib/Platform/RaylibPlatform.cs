@@ -33,6 +33,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly BillboardText billboards = null!;
     private EngineRuntime? attached;
     private int sceneToSweep = -1;
+    private int clipboardVersion;
     private bool disposed;
 
     /// <summary>Opens the window and loads fonts, shaders and the sound device (none when <paramref name="audio"/> is false).</summary>
@@ -100,6 +101,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         runtime.Audio.device = Audio;
         runtime.Input.Queue.Resize(window.Width, window.Height);
         runtime.Scenes.sceneLoaded += onSceneLoaded;
+        clipboardVersion = runtime.Window.clipboardVersion;
     }
 
     /// <summary>Gives the runtime back its headless defaults (no platform, estimated text, the null sound device).</summary>
@@ -142,6 +144,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Draw(EngineRuntime runtime)
     {
+        FollowWindowState(runtime);
         int width = runtime.Input.screenWidth;
         int height = runtime.Input.screenHeight;
         int loaded = sceneToSweep;
@@ -221,6 +224,31 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         fonts?.Dispose();
         audioDevice?.Dispose();
         window.Dispose();
+    }
+
+    /// <summary>
+    /// Carries out what the game asked of the window (F11 and Alt+Enter, which arrives as F11, ask for the other
+    /// fullscreen state) and reports where the window stands while it is not fullscreen, which is what is remembered.
+    /// </summary>
+    private void FollowWindowState(EngineRuntime runtime)
+    {
+        WindowState state = runtime.Window;
+        if (runtime.Input.GetKeyDown(Key.F11))
+        {
+            state.fullscreen = !state.fullscreen;
+        }
+
+        window.SetFullscreen(state.fullscreen);
+        if (!window.IsFullscreen)
+        {
+            state.placement = RaylibWindow.Placement;
+        }
+
+        if (state.clipboardVersion != clipboardVersion)
+        {
+            clipboardVersion = state.clipboardVersion;
+            Raylib_cs.Raylib.SetClipboardText(state.clipboard);
+        }
     }
 
     private void DrawTexts(Camera camera, int width, int height, float pixelsPerUnitAtOne)

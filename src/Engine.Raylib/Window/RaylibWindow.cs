@@ -4,8 +4,8 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
-/// The one native window: opens it, paces frames, keeps the layout at the minimum size, toggles fullscreen on F11
-/// and saves screenshots.
+/// The one native window: opens it where it last stood (on a monitor it fits), paces frames, keeps the layout at the
+/// minimum size, goes fullscreen and back, and saves screenshots.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -54,6 +54,10 @@ public sealed class RaylibWindow : IDisposable
         // Esc is a game key (back, close a panel); only the window's close button quits.
         RaylibApi.SetExitKey(KeyboardKey.Null);
         RaylibApi.SetTargetFPS(options.uncapped ? 0 : 60);
+        if (options.placement is WindowPlacement remembered)
+        {
+            Place(remembered);
+        }
     }
 
     public WindowOptions Options { get; }
@@ -82,15 +86,20 @@ public sealed class RaylibWindow : IDisposable
 
     public void RequestClose() => closeRequested = true;
 
-    /// <summary>Starts a frame: handles F11 and undersized windows, then begins drawing.</summary>
+    /// <summary>Where the window stands and its client size now, in desktop pixels.</summary>
+    public static WindowPlacement Placement
+    {
+        get
+        {
+            System.Numerics.Vector2 at = RaylibApi.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        }
+    }
+
+    /// <summary>Starts a frame: handles undersized windows, then begins drawing.</summary>
     public void BeginFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (RaylibApi.IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleFullscreen();
-        }
-
         if (RaylibApi.IsWindowResized() && !IsFullscreen)
         {
             int w = RaylibApi.GetScreenWidth();
@@ -136,11 +145,28 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    public void ToggleFullscreen()
+    public void SetFullscreen(bool on)
     {
+        if (on == IsFullscreen)
+        {
+            return;
+        }
+
         // Borderless at the monitor's size keeps the desktop's video mode: no flicker, no lost resolution.
         RaylibApi.ToggleBorderlessWindowed();
-        IsFullscreen = !IsFullscreen;
+        IsFullscreen = on;
+    }
+
+    /// <summary>Moves and sizes the window as asked, fitted to the monitor it is on: a remembered place may be off every screen now.</summary>
+    public void Place(WindowPlacement wanted)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        int monitor = RaylibApi.GetCurrentMonitor();
+        System.Numerics.Vector2 origin = RaylibApi.GetMonitorPosition(monitor);
+        WindowPlacement fitted = wanted.FitTo(
+            (int)origin.X, (int)origin.Y, RaylibApi.GetMonitorWidth(monitor), RaylibApi.GetMonitorHeight(monitor), WindowOptions.MinimumWidth, WindowOptions.MinimumHeight);
+        RaylibApi.SetWindowSize(fitted.width, fitted.height);
+        RaylibApi.SetWindowPosition(fitted.x, fitted.y);
     }
 
     /// <summary>
@@ -177,6 +203,9 @@ public sealed class RaylibWindow : IDisposable
         }
 
         disposed = true;
+
+        // raylib keeps the borderless flag past CloseWindow: the next window would take a toggle on as one off.
+        SetFullscreen(false);
         RaylibApi.CloseWindow();
         open = false;
     }

@@ -6,7 +6,9 @@ namespace BeastVaults.Engine.Raylib;
 /// <param name="uncapped">Draw as fast as possible (no vsync, no frame cap): for fixed-frame-time runs and timing.</param>
 /// <param name="hidden">Open without showing the window (icon rendering, tests).</param>
 /// <param name="title">The window's title, which the program gives (a window manager lists the window under it).</param>
-public readonly record struct WindowOptions(int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight, bool uncapped = false, bool hidden = false, string title = WindowOptions.DefaultTitle)
+/// <param name="placement">Where to put the window once open (its place last time), fitted to the monitor; null leaves it to the system.</param>
+public readonly record struct WindowOptions(
+    int width = WindowOptions.DefaultWidth, int height = WindowOptions.DefaultHeight, bool uncapped = false, bool hidden = false, string title = WindowOptions.DefaultTitle, WindowPlacement? placement = null)
 {
     public const string DefaultTitle = "Window";
 

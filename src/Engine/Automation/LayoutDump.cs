@@ -60,7 +60,7 @@ public static class LayoutDump
             json.WriteNumber("order", canvas.sortingOrder);
             if (item.graphic is Text text)
             {
-                json.WriteNumber("fontPixels", Round(text.fontSize * item.scale * pixelsPerUnit));
+                json.WriteNumber("fontPixels", Round(text.shownFontSize * item.scale * pixelsPerUnit));
                 json.WriteString("text", text.text);
             }
 

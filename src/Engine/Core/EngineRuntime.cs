@@ -134,6 +134,9 @@ public sealed class EngineRuntime : IDisposable
 
     public IPlatform? platform { get; set; }
 
+    /// <summary>Fullscreen, the window's placement and the clipboard: asked by the game, carried out by the backend.</summary>
+    public WindowState Window { get; } = new();
+
     /// <summary>When set, every frame's update and draw times and allocations are recorded.</summary>
     public FrameStats? stats { get; set; }
 

@@ -153,6 +153,24 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
+    /// Forgets every value held in memory, unsaved changes included, and reads the file again, as a new start would:
+    /// for when the file was replaced on purpose (saves restored from a backup) and memory must not be written over it.
+    /// </summary>
+    public void Reload()
+    {
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+        otherMembers.Clear();
+        unreadable = false;
+        copyPending = false;
+        holdLogged = false;
+        HoldReason = null;
+        IsDirty = false;
+        Load();
+    }
+
+    /// <summary>
     /// Copies the file aside before a caller replaces values read from it, so the original survives. When no copy can be
     /// made, saves are held (and the copy tried again at each save) until one can. True when a copy exists or no file does.
     /// </summary>

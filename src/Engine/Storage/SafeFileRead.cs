@@ -40,6 +40,22 @@ public static class SafeFileRead
     public static bool TryReadAllText(string path, out string? text, out string? problem) =>
         TryReadAllText(path, DefaultMaxBytes, out text, out problem);
 
+    /// <summary>
+    /// As <see cref="TryReadAllText(string, long, out string?, out string?)"/>, but the bytes exactly as they are on disk:
+    /// for copies that must match the original, whatever it holds.
+    /// </summary>
+    public static bool TryReadAllBytes(string path, long maxBytes, out byte[]? bytes, out string? problem)
+    {
+        bytes = null;
+        if (!TryReadAllBytes(path, maxBytes, out byte[]? buffer, out int count, out problem))
+        {
+            return false;
+        }
+
+        bytes = buffer?[..count];
+        return true;
+    }
+
     private static bool TryReadAllBytes(string path, long maxBytes, out byte[]? bytes, out int count, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -52,17 +52,49 @@ public sealed class Text : Graphic
 
     public Vector2 shadowOffset = new(3f, -3f);
 
+    // The last fit, kept while nothing it depends on changes: most labels keep their text and box for many frames.
+    private FitKey lastFit;
+    private float lastFitSize;
+
+    /// <summary>
+    /// The type's height as drawn: <see cref="fontSize"/> grown by the engine's text scale as far as the label's rect
+    /// leaves room (see <see cref="TextLayout.FitSize"/>), in the label's units.
+    /// </summary>
+    public float shownFontSize
+    {
+        get
+        {
+            UIRegistry ui = gameObject.runtime.UI;
+            float scale = ui.textScale;
+            if (scale <= 1f)
+            {
+                return fontSize;
+            }
+
+            Rect box = rectTransform is { } rt ? rt.rect : default;
+            var key = new FitKey(text, fontSize, scale, box.width, box.height, bold, wrap, lineSpacing, ui.textMeasurer);
+            if (key != lastFit)
+            {
+                lastFitSize = TextLayout.FitSize(text, fontSize, scale, bold, wrap, lineSpacing, box.width, box.height, ui.textMeasurer, Scratch);
+                lastFit = key;
+            }
+
+            return lastFitSize;
+        }
+    }
+
     /// <summary>Width of the widest line without wrapping.</summary>
     public float preferredWidth
     {
         get
         {
             ITextMeasurer m = gameObject.runtime.UI.textMeasurer;
-            TextLayout.BreakLines(text, fontSize, bold, 0f, m, Scratch);
+            float size = shownFontSize;
+            TextLayout.BreakLines(text, size, bold, 0f, m, Scratch);
             float widest = 0f;
             foreach (Range line in Scratch)
             {
-                widest = Math.Max(widest, m.MeasureWidth(text.AsSpan()[line], fontSize, bold));
+                widest = Math.Max(widest, m.MeasureWidth(text.AsSpan()[line], size, bold));
             }
 
             return widest;
@@ -76,8 +108,19 @@ public sealed class Text : Graphic
         {
             ITextMeasurer m = gameObject.runtime.UI.textMeasurer;
             float width = wrap && rectTransform is { } rt ? rt.rect.width : 0f;
-            TextLayout.BreakLines(text, fontSize, bold, width, m, Scratch);
-            return Scratch.Count * m.LineHeight(fontSize) * lineSpacing;
+            float size = shownFontSize;
+            TextLayout.BreakLines(text, size, bold, width, m, Scratch);
+            return Scratch.Count * m.LineHeight(size) * lineSpacing;
         }
+    }
+
+    /// <summary>Everything a fitted size depends on; the text is compared by reference, as a new string means a new fit.</summary>
+    private readonly record struct FitKey(string text, float size, float scale, float width, float height, bool bold, bool wrap, float spacing, ITextMeasurer measurer)
+    {
+        public bool Equals(FitKey other) =>
+            ReferenceEquals(text, other.text) && size == other.size && scale == other.scale && width == other.width && height == other.height
+            && bold == other.bold && wrap == other.wrap && spacing == other.spacing && ReferenceEquals(measurer, other.measurer);
+
+        public override int GetHashCode() => HashCode.Combine(size, width, height);
     }
 }

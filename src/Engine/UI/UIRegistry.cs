@@ -18,6 +18,7 @@ public sealed class UIRegistry
     private bool stale = true;
     private int laidOutWidth;
     private int laidOutHeight;
+    private float scale = 1f;
 
     internal UIRegistry(EngineRuntime runtime)
     {
@@ -30,6 +31,19 @@ public sealed class UIRegistry
 
     /// <summary>How text is measured; the backend replaces the estimate with its font.</summary>
     public ITextMeasurer textMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>
+    /// Every label's type is drawn this many times its own size (1 to 2), as far as its rect leaves room; see
+    /// <see cref="Text.shownFontSize"/>. Takes effect on the next frame drawn.
+    /// </summary>
+    public float textScale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) ? Math.Clamp(value, 1f, MaxTextScale) : 1f;
+    }
+
+    /// <summary>The largest <see cref="textScale"/>: past it no screen of a phone-like window keeps its shape.</summary>
+    public const float MaxTextScale = 2f;
 
     /// <summary>The live outermost canvases in draw order (bottom first), as of the last layout pass.</summary>
     public ReadOnlySpan<Canvas> canvases => CollectionsMarshal.AsSpan(ordered);

@@ -41,7 +41,8 @@ public static class MenuScene
         GameObject[] vaultsScreen = VaultsTab.Build(canvas.transform, content);
         CampaignUi campaignUi = CampaignScreen(canvas.transform, content, scenes);
         TopBar(canvas.transform, out Button settingsButton);
-        (GameObject settingsPanel, Button settingsClose) = SettingsPanel(canvas.transform);
+        SettingsPanel.Built settings = SettingsPanel.Build(canvas.transform);
+        GameObject settingsPanel = settings.panel;
         settingsButton.onClick.AddListener(() => settingsPanel.SetActive(true));
 
         CampaignMenuController map = world.root.AddComponent<CampaignMenuController>(m =>
@@ -87,13 +88,15 @@ public static class MenuScene
         campaignUi.root.transform.SetAsLastSibling();
         IdlePanel.Build(canvas.transform);
         settingsPanel.transform.SetAsLastSibling();
+        settings.restorePanel.transform.SetAsLastSibling();
         (GameObject quitPanel, Button quitCancel) = QuitPanel.Build(canvas.transform);
         menu.AddComponent<MenuKeys>(k =>
         {
             k.targets =
             [
                 new MenuKeys.EscapeTarget(quitPanel, quitCancel),
-                new MenuKeys.EscapeTarget(settingsPanel, settingsClose),
+                new MenuKeys.EscapeTarget(settings.restorePanel, settings.restoreClose),
+                new MenuKeys.EscapeTarget(settingsPanel, settings.close),
                 new MenuKeys.EscapeTarget(campaignUi.chooser, campaignUi.back),
             ];
             k.quitPanel = quitPanel;
@@ -274,40 +277,6 @@ public static class MenuScene
         Ui.Label("Name", face.transform, Ui.TopLeft, new Vector2(250f, -12f), new Vector2(630f, 66f), family.name, 56f, Color.White, TextAnchor.MiddleLeft, bold: true);
         Ui.Label("Flavour", face.transform, Ui.TopLeft, new Vector2(250f, -78f), new Vector2(630f, 146f), family.flavour, 42f, Ui.Soft, TextAnchor.UpperLeft);
         return face.gameObject.AddComponent<Button>(b => b.targetGraphic = face);
-    }
-
-    private static (GameObject panel, Button close) SettingsPanel(Transform canvas)
-    {
-        (GameObject panel, RectTransform card) = ShellUi.Modal("SettingsPanel", canvas, new Vector2(900f, 760f), "Settings");
-        Ui.Label("MusicLabel", card.transform, Ui.Top, new Vector2(0f, -190f), new Vector2(760f, 70f), "Music", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
-        Slider music = ShellUi.Slider("MusicSlider", card.transform, Ui.Top, new Vector2(0f, -280f), new Vector2(760f, 80f));
-        Ui.Label("EffectsLabel", card.transform, Ui.Top, new Vector2(0f, -420f), new Vector2(760f, 70f), "Effects", 50f, Color.White, TextAnchor.MiddleLeft, bold: true);
-        Slider effects = ShellUi.Slider("EffectsSlider", card.transform, Ui.Top, new Vector2(0f, -510f), new Vector2(760f, 80f));
-        Button close = ShellUi.IconButton("SettingsCloseButton", card.transform, Ui.TopRight, new Vector2(-30f, -30f), 110f, Symbol.Cross, () => panel.SetActive(false));
-        VolumeValue("MusicValue", card.transform, -190f, music);
-        VolumeValue("EffectsValue", card.transform, -420f, effects);
-
-        // The controller sits outside the panel so stored volumes apply as the menu opens, not when the panel first does.
-        SettingsController settings = new GameObject("Settings", canvas).AddComponent<SettingsController>(s =>
-        {
-            s.bgmSlider = music;
-            s.sfxSlider = effects;
-        });
-        music.onValueChanged.AddListener(settings.UpdateBGMVolume);
-        effects.onValueChanged.AddListener(settings.UpdateSFXVolume);
-        panel.SetActive(false);
-        return (panel, close);
-    }
-
-    /// <summary>The volume in numbers, 0 to 100, at the right end of its label's row.</summary>
-    private static void VolumeValue(string name, Transform card, float y, Slider slider)
-    {
-        Text value = Ui.Label(name, card, Ui.Top, new Vector2(0f, y), new Vector2(760f, 70f), "", 50f, Ui.Gold, TextAnchor.MiddleRight, bold: true);
-        value.gameObject.AddComponent<SliderValueText>(v =>
-        {
-            v.slider = slider;
-            v.valueText = value;
-        });
     }
 
     private static (Button pull, Button campaign, Button vaults, CanvasGroup[] alphas, Image[] images) TabBar(Transform canvas)

@@ -239,6 +239,37 @@ public sealed class FightReadingTests : IDisposable, IClassFixture<GeneratedCont
     }
 
     [Fact]
+    public void With_reduced_motion_the_same_fight_is_fought_and_its_deciding_flash_is_a_short_faint_blink()
+    {
+        (double decidedAt, string survivors, float flashAlpha) Fight(bool reduced)
+        {
+            Prefs.SetInt(ReducedMotion.Key, reduced ? 1 : 0);
+            GameRandom.Seed(5);
+            Load(BattleScene.CampaignIndex, 540, 960, subLevel: 1);
+            StartWithEveryOwnedBeast();
+            Assert.True(world.Host.StepUntil(() => Manager.IsBattleStarted, 10 * 60));
+            double started = Runtime.Time.timeAsDouble;
+            Assert.True(world.Host.StepUntil(() => Manager.IsBattleDecided, 90 * 60));
+            double decided = Runtime.Time.timeAsDouble - started;
+            string alive = string.Join(",", Manager.allies.Concat(Manager.enemies).Where(Objects.Alive).Select(b => $"{b.name}:{b.currentHP}"));
+            BattleFinale finale = Objects.FindFirst<BattleFinale>()!;
+            float alpha = finale.flash!.color.a;
+            Assert.Equal(BattleFinale.SlowShare, Runtime.Time.timeScale, 4);
+            world.Host.StepSeconds((BattleFinale.FlashSeconds * BattleFinale.CalmFlashShare) + (2f / 60f));
+            Assert.Equal(!reduced, finale.flash.enabled);
+            Assert.True(world.Host.StepUntil(() => Manager.victoryUI!.activeSelf || Manager.defeatUI!.activeSelf, 10 * 60));
+            return (decided, alive, alpha);
+        }
+
+        var normal = Fight(reduced: false);
+        var calm = Fight(reduced: true);
+
+        Assert.Equal((normal.decidedAt, normal.survivors), (calm.decidedAt, calm.survivors));
+        Assert.Equal(BattleFinale.FlashAlpha, normal.flashAlpha, 3);
+        Assert.Equal(BattleFinale.FlashAlpha * BattleFinale.CalmFlashShare, calm.flashAlpha, 3);
+    }
+
+    [Fact]
     public void A_critical_hit_is_bigger_bold_and_says_so()
     {
         Load(BattleScene.CampaignIndex, 540, 960, subLevel: 1);

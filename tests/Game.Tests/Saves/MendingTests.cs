@@ -109,15 +109,25 @@ public sealed class MendingTests : IDisposable
         { BattleManager.StageSubLevelKey, "0", "1", "\"StageSubLevel\" was 0" },
         { BattleManager.StageSubLevelKey, "9", "8", "\"StageSubLevel\" was 9" },
         { BattleManager.StageLevelKey, "-4", "1", "\"StageLevel\" was -4" },
+        { ReducedMotion.Key, "2", "1", "\"reducedMotion\" was 2, neither off (0) nor on (1)" },
+        { WindowPreferences.FullscreenKey, "-1", "0", "\"fullscreen\" was -1" },
+        { SettingsController.TextSizeKey, "137", "125", "\"textSize\" was 137, not a text size offered" },
+        { SettingsController.TextSizeKey, "4000", "150", "\"textSize\" was 4000" },
+        { WindowPreferences.WidthKey, "-3", "1", "\"windowWidth\" was -3, no window size" },
+        { WindowPreferences.XKey, "999999", "65536", "\"windowX\" was 999999, off every screen" },
+        { WindowPreferences.HeightKey, "\"huge\"", "", "\"windowHeight\" was \"huge\", not a whole number; it is forgotten" },
+        { SettingsController.TextSizeKey, "1.25", "", "\"textSize\" was 1.25, not a whole number" },
     };
 
     [Theory]
     [MemberData(nameof(UnsoundPreferences))]
-    public void A_volume_or_stage_out_of_range_is_mended_at_start_once_after_a_copy(string key, string stored, string mended, string named)
+    public void An_unsound_stored_preference_is_mended_at_start_once_after_a_copy(string key, string stored, string mended, string named)
     {
-        bool isFloat = key is SettingsController.MusicKey or SettingsController.EffectsKey;
+        // Volumes and fractions are floats, words are strings, the rest whole numbers: each in the section a file holds it in.
+        string section = key is SettingsController.MusicKey or SettingsController.EffectsKey || stored.Contains('.') ? "floats" : stored.StartsWith('"') ? "strings" : "ints";
         string entry = $"\"{key}\": {stored}";
-        string content = "{\"ints\": {\"Gold\": 900" + (isFloat ? "" : ", " + entry) + "}, \"floats\": {" + (isFloat ? entry : "") + "}, \"strings\": {}}";
+        string In(string name) => section == name ? entry : "";
+        string content = "{\"ints\": {\"Gold\": 900" + (section == "ints" ? ", " + entry : "") + "}, \"floats\": {" + In("floats") + "}, \"strings\": {" + In("strings") + "}}";
         world = new GameWorld(prepare: d => File.WriteAllText(Path.Combine(d, "prefs.json"), content));
         world.Catalogue(GameWorld.Kind(17, "Starter"));
 

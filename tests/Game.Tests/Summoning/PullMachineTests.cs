@@ -76,6 +76,23 @@ public sealed class PullMachineTests : IDisposable, IClassFixture<GeneratedConte
     }
 
     [Fact]
+    public void With_reduced_motion_the_reel_idles_at_half_speed_and_a_pull_only_doubles_it_but_stops_as_soon()
+    {
+        Prefs.SetInt(ReducedMotion.Key, 1);
+        PullTabDriver menu = Open(160);
+        PullMachine machine = menu.Machine;
+        Transform middle = machine.objects.MinBy(v => MathF.Abs(v.position.X))!;
+        float x = middle.position.X;
+        menu.StepSeconds(0.5f);
+        Assert.Equal(x - (0.5f * machine.originalSpeed * PullMachine.CalmIdleShare), middle.position.X, 2);
+
+        menu.Tap("PullButton");
+        Assert.Equal(machine.originalSpeed * PullMachine.CalmSpinMultiplier, machine.scrollSpeed);
+        Assert.InRange(menu.StepUntilStopped() * menu.FrameTime, 1.95f, 2.05f);
+        Assert.Equal(0, Gems);
+    }
+
+    [Fact]
     public void Two_pulls_spend_320_gems_then_the_reset_puts_the_reel_back_repainted_and_the_button_follows_the_wallet()
     {
         PullTabDriver menu = Open(320);

@@ -23,6 +23,9 @@ public sealed class BattleFinale : Component
     /// <summary>The flash's strongest alpha.</summary>
     public const float FlashAlpha = 0.55f;
 
+    /// <summary>With less motion wanted, the flash is this much shorter and fainter: a soft blink, not a burst of white.</summary>
+    public const float CalmFlashShare = 0.35f;
+
     public BattleManager? manager;
     public BattleFraming? framing;
 
@@ -44,6 +47,8 @@ public sealed class BattleFinale : Component
     private double startedGame;
     private bool roared;
     private bool victory;
+    private float flashSeconds = FlashSeconds;
+    private float flashAlpha = FlashAlpha;
 
     /// <summary>Whether the slow motion is on now.</summary>
     public bool IsSlowed => slowed;
@@ -76,7 +81,10 @@ public sealed class BattleFinale : Component
 
         // Shown from now on, so the bars step out of its way before it fades in.
         captionGroup?.gameObject.SetActive(true);
-        SetAlpha(flash, FlashAlpha);
+        float share = ReducedMotion.On ? CalmFlashShare : 1f;
+        flashSeconds = FlashSeconds * share;
+        flashAlpha = FlashAlpha * share;
+        SetAlpha(flash, flashAlpha);
     }
 
     // Late, after the end-panel sequence has had its step this frame: the panel and this dim never both show.
@@ -99,7 +107,7 @@ public sealed class BattleFinale : Component
             }
         }
 
-        SetAlpha(flash, FlashAlpha * MathF.Max(0f, 1f - (real / FlashSeconds)));
+        SetAlpha(flash, flashAlpha * MathF.Max(0f, 1f - (real / flashSeconds)));
         if (!slowed && !roared)
         {
             roared = true;
@@ -112,8 +120,8 @@ public sealed class BattleFinale : Component
         captionGroup?.alpha = panelShown ? 0f : captionIn;
         if (captionGroup is not null)
         {
-            // A little pop as it comes in.
-            float s = 0.85f + (0.15f * Easing.Evaluate(Ease.OutCubic, captionIn));
+            // A little pop as it comes in, unless less motion is wanted.
+            float s = ReducedMotion.On ? 1f : 0.85f + (0.15f * Easing.Evaluate(Ease.OutCubic, captionIn));
             captionGroup.transform.localScale = new System.Numerics.Vector3(s, s, 1f);
         }
 

@@ -3,7 +3,10 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>The battle's touch camera: circles a pivot, one finger turns it, two fingers pinch the distance, and it sways when left alone.</summary>
+/// <summary>
+/// The battle's touch camera: circles a pivot, one finger turns it, two fingers pinch the distance, and it sways when
+/// left alone, unless the player wants less motion.
+/// </summary>
 public sealed class CameraOrbit : Component
 {
     // Target Settings
@@ -111,7 +114,7 @@ public sealed class CameraOrbit : Component
         Vector3 direction = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(currentRotationX, currentRotationY, 0f));
         Vector3 position = pivot - (direction * currentDistance);
         float t = Time.time;
-        if (t - lastInputTime > idleDelay)
+        if (t - lastInputTime > idleDelay && !ReducedMotion.On)
         {
             idleBasePosition = position;
             position.X += idleHorizontalAmplitude * MathF.Sin((t + idleTimeOffset) * idleHorizontalSpeed);

@@ -3,7 +3,7 @@ using BeastVaults.Engine;
 
 namespace BeastVaults.Game;
 
-/// <summary>Sways an object gently around where it started: a camera that breathes.</summary>
+/// <summary>Sways an object gently around where it started: a camera that breathes, and holds still for a player who wants less motion.</summary>
 public sealed class DroneCamera : Component
 {
     // Subtle Movement Settings
@@ -23,6 +23,12 @@ public sealed class DroneCamera : Component
 
     protected override void Update()
     {
+        if (ReducedMotion.On)
+        {
+            transform.position = startPosition;
+            return;
+        }
+
         float t = Time.time;
         transform.position = new Vector3(
             startPosition.X + (horizontalAmplitude * MathF.Sin((t + timeOffset) * horizontalSpeed)),

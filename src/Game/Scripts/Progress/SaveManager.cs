@@ -127,6 +127,15 @@ public sealed class SaveManager : Component
         SaveFragments();
     }
 
+    /// <summary>Reads the collection and the fragments from their files and mends the preferences: at start, and again after the files were replaced on purpose.</summary>
+    public void ReloadSaves()
+    {
+        loaded = true;
+        LoadOwnedBeasts();
+        LoadFragments();
+        StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
+    }
+
     protected override void Awake()
     {
         if (!Objects.ClaimSingleton(this))
@@ -140,6 +149,7 @@ public sealed class SaveManager : Component
         }
 
         StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
+        SettingsController.ApplyStoredTextSize();
     }
 
     /// <summary>

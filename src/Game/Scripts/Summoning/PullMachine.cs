@@ -19,6 +19,11 @@ public sealed class PullMachine : Component
 
     public const float SpinMultiplier = 8f;
 
+    /// <summary>With less motion wanted, the reel idles at this share of its speed and a pull only doubles it: the stop comes at the same time.</summary>
+    public const float CalmIdleShare = 0.5f;
+
+    public const float CalmSpinMultiplier = 2f;
+
     /// <summary>A roll below this is common (60 %).</summary>
     public const float CommonThreshold = 0.6f;
 
@@ -169,7 +174,7 @@ public sealed class PullMachine : Component
         if (!isStopping)
         {
             isStopping = true;
-            scrollSpeed *= SpinMultiplier;
+            scrollSpeed *= ReducedMotion.On ? CalmSpinMultiplier : SpinMultiplier;
             accelerationTimer = 0f;
         }
     }
@@ -245,7 +250,8 @@ public sealed class PullMachine : Component
     /// <summary>The per-frame step of the reel: scroll, wrap, and during a spin count down to the stop.</summary>
     internal void Scroll(float dt)
     {
-        var step = new Vector3(scrollSpeed * dt, 0f, 0f);
+        float calm = ReducedMotion.On && !isStopping ? CalmIdleShare : 1f;
+        var step = new Vector3(scrollSpeed * calm * dt, 0f, 0f);
         foreach (Transform vault in objects)
         {
             vault.position -= step;

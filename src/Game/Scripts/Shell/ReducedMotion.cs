@@ -1,0 +1,12 @@
+using BeastVaults.Engine;
+
+namespace BeastVaults.Game;
+
+/// <summary>The player's wish for less motion on screen: no camera sway, a calm reel, short soft flashes. Rules never depend on it.</summary>
+public static class ReducedMotion
+{
+    public const string Key = "reducedMotion";
+
+    /// <summary>Read each time, so a change in the settings shows at once everywhere.</summary>
+    public static bool On => Prefs.GetInt(Key) == 1;
+}
