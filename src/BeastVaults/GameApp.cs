@@ -112,6 +112,8 @@ public static class GameApp
             engine.stats = new FrameStats(options.Frames is int f ? f + 1 : 1 << 18);
         }
 
+        // Mended before the window reads its remembered place from them; the save manager's own pass then finds nothing.
+        StoredPreferenceMending.Mend(engine.Prefs);
         AdsConfiguration.current = AdsConfiguration.Resolve(options.Ads, options.AdUnit, Environment.GetEnvironmentVariable);
         bool broken = false;
 

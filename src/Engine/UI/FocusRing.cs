@@ -7,14 +7,17 @@ namespace BeastVaults.Engine;
 /// </summary>
 public sealed class FocusRing
 {
+    public const float DefaultSlideSeconds = 0.14f;
+    public const float DefaultBreathSeconds = 1.6f;
+
     /// <summary>Seconds the ring takes to slide from one control to the next.</summary>
-    public float slideSeconds = 0.14f;
+    public float slideSeconds = DefaultSlideSeconds;
 
     /// <summary>Seconds to fade in or out.</summary>
     public float fadeSeconds = 0.12f;
 
     /// <summary>Seconds of one slow breath of the outline's width and glow.</summary>
-    public float breathSeconds = 1.6f;
+    public float breathSeconds = DefaultBreathSeconds;
 
     /// <summary>A warm white: it reads on the gold buttons as well as on the navy panels.</summary>
     public Color color = new(1f, 0.97f, 0.86f, 1f);

@@ -49,6 +49,7 @@ public sealed class SettingsPanelTests : IDisposable, IClassFixture<GeneratedCon
         Assert.Equal(stored, new PreferenceStore(world.FilePath("prefs.json"), world.Logger).GetInt(key));
         Assert.Equal(key == WindowPreferences.FullscreenKey, Runtime.Window.fullscreen);
         Assert.Equal(key == ReducedMotion.Key, ReducedMotion.On);
+        Assert.Equal(key == ReducedMotion.Key ? 0f : FocusRing.DefaultSlideSeconds, Runtime.UI.Events.navigation.ring.slideSeconds);
         Assert.Equal(key == SettingsController.TextSizeKey ? stored / 100f : 1f, Runtime.UI.textScale);
     }
 

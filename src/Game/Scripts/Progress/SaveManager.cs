@@ -150,6 +150,7 @@ public sealed class SaveManager : Component
 
         StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
         SettingsController.ApplyStoredTextSize();
+        ReducedMotion.ApplyToFocusRing();
     }
 
     /// <summary>

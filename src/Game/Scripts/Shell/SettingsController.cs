@@ -93,6 +93,7 @@ public sealed class SettingsController : Component
     public void ToggleReducedMotion()
     {
         Prefs.SetInt(ReducedMotion.Key, ReducedMotion.On ? 0 : 1);
+        ReducedMotion.ApplyToFocusRing();
         ShowValues();
     }
 
