@@ -3,8 +3,11 @@ namespace BeastVaults.Engine;
 /// <summary>How long each frame lasts and whether the loop waits for the real clock.</summary>
 public readonly record struct FramePacing
 {
-    /// <summary>A window nobody is looking at still moves and plays, but ten frames a second is all it needs.</summary>
-    public const double DefaultBackgroundFramesPerSecond = 10;
+    /// <summary>
+    /// A window nobody is looking at still moves and plays, but six frames a second is all it needs: on software GL a
+    /// menu frame costs about 40 ms of processor time however few are drawn, so ten would still keep 0.4 of a core busy.
+    /// </summary>
+    public const double DefaultBackgroundFramesPerSecond = 6;
 
     private FramePacing(float? fixedStep, bool waitForRealTime, double maxFramesPerSecond, double backgroundFramesPerSecond)
     {

@@ -13,6 +13,8 @@ public sealed class FramePacingTests : EngineTest
     private readonly ManualClock clock = new();
     private readonly WindowStub window;
 
+    private const double BackgroundSlot = 1.0 / FramePacing.DefaultBackgroundFramesPerSecond;
+
     public FramePacingTests()
     {
         window = new WindowStub(clock);
@@ -22,9 +24,9 @@ public sealed class FramePacingTests : EngineTest
 
     [Theory]
     [InlineData(WindowAttention.Focused, 1.0 / 60.0)]
-    [InlineData(WindowAttention.Background, 0.1)]
-    [InlineData(WindowAttention.Minimised, 0.1)]
-    public void A_window_out_of_focus_draws_at_most_ten_frames_a_second_and_game_time_keeps_to_the_clock(WindowAttention attention, double frameSeconds)
+    [InlineData(WindowAttention.Background, BackgroundSlot)]
+    [InlineData(WindowAttention.Minimised, BackgroundSlot)]
+    public void A_window_out_of_focus_draws_at_its_background_rate_and_game_time_keeps_to_the_clock(WindowAttention attention, double frameSeconds)
     {
         window.attention = attention;
         double start = clock.Seconds;
@@ -52,7 +54,7 @@ public sealed class FramePacingTests : EngineTest
         window.onDraw = frame => window.attention = frame == 3 ? WindowAttention.Focused : window.attention;
         Run(frames: 8);
 
-        const double Slow = 0.1, Full = 1.0 / 60.0;
+        const double Slow = BackgroundSlot, Full = 1.0 / 60.0;
         double[] gaps = [.. window.frames.Skip(1).Select((f, i) => Math.Round(f.at - window.frames[i].at, 6))];
         Assert.Equal([.. new[] { Slow, Slow, Slow, Full, Full, Full, Full }.Select(g => Math.Round(g, 6))], gaps);
 
@@ -67,7 +69,7 @@ public sealed class FramePacingTests : EngineTest
         window.attention = WindowAttention.Background;
         Run(frames: 10);
 
-        // Streams hold about 66 ms; a 100 ms frame fed only by its own audio phase would run them dry.
+        // Streams hold about 66 ms; a background frame of 167 ms fed only by its own audio phase would run them dry.
         double longest = window.deviceUpdates.Skip(1).Select((t, i) => t - window.deviceUpdates[i]).Max();
         Assert.InRange(longest, 0, FrameLoop.WaitSliceSeconds + DrawSeconds + 1e-9);
         Assert.True(window.deviceUpdates.Count > 5 * window.frames.Count, $"{window.deviceUpdates.Count} updates in {window.frames.Count} frames");
