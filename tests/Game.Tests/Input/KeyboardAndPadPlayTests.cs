@@ -167,6 +167,54 @@ public sealed class KeyboardAndPadPlayTests : IDisposable, IClassFixture<Generat
         Assert.Equal(0f, row.normalizedPosition, 3);
     }
 
+    [Fact]
+    public void A_pull_a_level_idle_gold_and_a_dungeon_are_had_with_the_keyboard_alone()
+    {
+        Prefs.SetInt(CurrencyManager.GemKey, PullMachine.PullCost);
+        Prefs.SetInt(CurrencyManager.GoldKey, 1000);
+
+        TabTo("PullTab");
+        Key(Engine.Key.Enter);
+        TabTo("PullButton");
+        Key(Engine.Key.Enter);
+        Assert.True(world.Host.StepUntil(() => Active("PullAfterButton"), 600));
+        Assert.Equal(0, CurrencyManager.Instance!.GetGems());
+        Assert.Equal(2, SaveManager.Instance!.GetOwnedBeasts().Count);
+        TabTo("PullAfterButton");
+        Key(Engine.Key.Enter);
+
+        TabTo("VaultsTab");
+        Key(Engine.Key.Enter);
+        world.Host.Step(5);
+        TabTo("LevelUpButton");
+        Key(Engine.Key.Enter);
+        TabTo("PurchaseButton");
+        Key(Engine.Key.Enter);
+        Assert.Equal(900, CurrencyManager.Instance.GetGold());
+
+        TabTo("IdleGoldButton");
+        Key(Engine.Key.Enter);
+        Assert.True(Active("IdleGoldPanel"));
+        TabTo("CollectButton");
+        Key(Engine.Key.Enter);
+        world.Host.Step(2);
+        Assert.False(Active("IdleGoldPanel"));
+
+        TabTo("CampaignTab");
+        Key(Engine.Key.Enter);
+        TabTo("DungeonButton");
+        Key(Engine.Key.Enter);
+        world.Host.Step(2);
+        TabTo("BattleButton");
+        Key(Engine.Key.Enter);
+        TabTo("FamilyButton");
+        Key(Engine.Key.Enter);
+        TabTo("LevelButton");
+        Key(Engine.Key.Enter);
+        Settle();
+        Assert.Equal(BattleScene.DungeonIndex, Runtime.Scenes.activeSceneIndex);
+    }
+
     private static int EnemyHealth() => BattleManager.Instance!.enemies.Sum(e => e.currentHP);
 
     /// <summary>Lets a scene load and its cover lift.</summary>
