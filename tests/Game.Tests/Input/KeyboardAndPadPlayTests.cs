@@ -167,50 +167,39 @@ public sealed class KeyboardAndPadPlayTests : IDisposable, IClassFixture<Generat
         Assert.Equal(0f, row.normalizedPosition, 3);
     }
 
-    [Fact]
-    public void A_pull_a_level_idle_gold_and_a_dungeon_are_had_with_the_keyboard_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pull_a_level_idle_gold_and_a_dungeon_are_had_with_the_keyboard_or_a_controller_alone(bool pad)
     {
         Prefs.SetInt(CurrencyManager.GemKey, PullMachine.PullCost);
         Prefs.SetInt(CurrencyManager.GoldKey, 1000);
 
-        TabTo("PullTab");
-        Key(Engine.Key.Enter);
-        TabTo("PullButton");
-        Key(Engine.Key.Enter);
+        Press("PullTab", pad);
+        Press("PullButton", pad);
         Assert.True(world.Host.StepUntil(() => Active("PullAfterButton"), 600));
         Assert.Equal(0, CurrencyManager.Instance!.GetGems());
         Assert.Equal(2, SaveManager.Instance!.GetOwnedBeasts().Count);
-        TabTo("PullAfterButton");
-        Key(Engine.Key.Enter);
+        Press("PullAfterButton", pad);
 
-        TabTo("VaultsTab");
-        Key(Engine.Key.Enter);
+        Press("VaultsTab", pad);
         world.Host.Step(5);
-        TabTo("LevelUpButton");
-        Key(Engine.Key.Enter);
-        TabTo("PurchaseButton");
-        Key(Engine.Key.Enter);
+        Press("LevelUpButton", pad);
+        Press("PurchaseButton", pad);
         Assert.Equal(900, CurrencyManager.Instance.GetGold());
 
-        TabTo("IdleGoldButton");
-        Key(Engine.Key.Enter);
+        Press("IdleGoldButton", pad);
         Assert.True(Active("IdleGoldPanel"));
-        TabTo("CollectButton");
-        Key(Engine.Key.Enter);
+        Press("CollectButton", pad);
         world.Host.Step(2);
         Assert.False(Active("IdleGoldPanel"));
 
-        TabTo("CampaignTab");
-        Key(Engine.Key.Enter);
-        TabTo("DungeonButton");
-        Key(Engine.Key.Enter);
+        Press("CampaignTab", pad);
+        Press("DungeonButton", pad);
         world.Host.Step(2);
-        TabTo("BattleButton");
-        Key(Engine.Key.Enter);
-        TabTo("FamilyButton");
-        Key(Engine.Key.Enter);
-        TabTo("LevelButton");
-        Key(Engine.Key.Enter);
+        Press("BattleButton", pad);
+        Press("FamilyButton", pad);
+        Press("LevelButton", pad);
         Settle();
         Assert.Equal(BattleScene.DungeonIndex, Runtime.Scenes.activeSceneIndex);
     }
@@ -223,6 +212,35 @@ public sealed class KeyboardAndPadPlayTests : IDisposable, IClassFixture<Generat
         world.Host.Step(2);
         Assert.True(world.Host.StepUntil(() => !Active("TransitionCanvas"), 600));
         world.Host.Step(2);
+    }
+
+    /// <summary>Brings the ring to <paramref name="name"/> (Tab on the keyboard; on a pad, the D-pad toward it, as a player steers) and presses it.</summary>
+    private void Press(string name, bool pad)
+    {
+        if (!pad)
+        {
+            TabTo(name);
+            Key(Engine.Key.Enter);
+            return;
+        }
+
+        for (int i = 0; i < 40 && Focused != name; i++)
+        {
+            GameObject? focused = EventSystem.current.navigation.focusedObject;
+            if (focused is null)
+            {
+                Pad(PadButton.DPadDown); // the first press only shows the ring
+                continue;
+            }
+
+            Rect from = focused.GetComponent<RectTransform>()!.windowRect;
+            Rect to = Objects.Find(name)!.GetComponent<RectTransform>()!.windowRect;
+            float dx = to.center.X - from.center.X, dy = to.center.Y - from.center.Y;
+            Pad(MathF.Abs(dx) > MathF.Abs(dy) ? (dx > 0 ? PadButton.DPadRight : PadButton.DPadLeft) : (dy > 0 ? PadButton.DPadDown : PadButton.DPadUp));
+        }
+
+        Assert.Equal(name, Focused);
+        Pad(PadButton.A);
     }
 
     /// <summary>Presses Tab until the ring is on <paramref name="name"/>, as a player would; fails after a full round.</summary>
