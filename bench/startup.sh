@@ -5,6 +5,7 @@
 # (A B A B ...) so both see the same machine load, and the ratio of each median to the first build's is printed.
 #   bench/startup.sh                        this tree's Release build, 9 runs
 #   bench/startup.sh 15 A.dll B.dll         15 runs of each build, alternating
+#   bench/startup.sh 9 A.dll out/linux-x64/BeastVaults   a build against the published game (see publish)
 # STARTUP_DATA=DIR copies DIR (a data folder with a save, e.g. a large inventory) into each run's fresh folder.
 # The figure is "scene_first_frames" of --stats: the first frame that ends with the menu (scene 1) active.
 set -euo pipefail
@@ -42,7 +43,10 @@ for ((r = 0; r < runs; r++)); do
             cp -r "$STARTUP_DATA"/. "$data"/
         fi
 
-        DISPLAY=$display dotnet "${dlls[$b]}" --window 1280x720 --seed 1 --data-dir "$data" \
+        # A published single-file game (no .dll) runs as it is, the way a player starts it.
+        runner=(dotnet "${dlls[$b]}")
+        [[ "${dlls[$b]}" == *.dll ]] || runner=("${dlls[$b]}")
+        DISPLAY=$display "${runner[@]}" --window 1280x720 --seed 1 --data-dir "$data" \
             --automation "$script" --stats "$work/stats-$r-$b.json" >/dev/null 2>&1
         read -r loading menu < <(first_frames "$work/stats-$r-$b.json")
         echo "$menu" >>"$work/times-$b"
