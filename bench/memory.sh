@@ -4,7 +4,8 @@
 # sprite textures the backend holds, from its debug line after the menu's first frame.
 #   bench/memory.sh            ten battles
 #   bench/memory.sh N          N battles
-# BENCH_DLL=path/BeastVaults.dll runs that build instead of building this tree (to compare two versions).
+# BENCH_DLL=path/BeastVaults.dll runs that build instead of building this tree (to compare two versions); a published
+# game's executable (see publish) runs as it is.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 battles=${1:-10}
@@ -65,7 +66,10 @@ display=:$(tr -d '\n' <"$dir/display")
 
 log=$dir/run.log
 : >"$log"
-DISPLAY=$display dotnet "$dll" --window 1280x720 --fixed-dt 0.0166667 --seed 1 --data-dir "$dir/data" --ads off \
+runner=(dotnet "$dll")
+# A published single-file game (no .dll) runs as it is.
+[[ "$dll" == *.dll ]] || runner=("$dll")
+DISPLAY=$display "${runner[@]}" --window 1280x720 --fixed-dt 0.0166667 --seed 1 --data-dir "$dir/data" --ads off \
     --automation "$script" --verbose >"$log" 2>&1 &
 game=$!
 
