@@ -137,18 +137,20 @@ public static class SaveBackups
         }
 
         string before = Path.Combine(Folder(dataDir), $"{BeforeRestorePrefix}{now.ToString(StampFormat, CultureInfo.InvariantCulture)}.zip");
+        // No saves at all to back up is no reason to refuse; saves that cannot be packed or written are.
+        string? notBackedUp;
         try
         {
-            if (!TryWrite(dataDir, before, now, out string? packProblem) && packProblem is not null)
-            {
-                message = $"The backup {name} was not restored: the current saves could not be backed up first ({packProblem}).";
-                Log.Warning(message);
-                return false;
-            }
+            notBackedUp = TryWrite(dataDir, before, now, out string? packProblem) ? null : packProblem;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message = $"The backup {name} was not restored: the current saves could not be backed up first ({e.Message}).";
+            notBackedUp = e.Message;
+        }
+
+        if (notBackedUp is not null)
+        {
+            message = $"The backup {name} was not restored: the current saves could not be backed up first ({notBackedUp}).";
             Log.Warning(message);
             return false;
         }
