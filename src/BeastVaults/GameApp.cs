@@ -103,7 +103,7 @@ public static class GameApp
             automation = new AutomationRunner(script, screenshot);
         }
 
-        using var engine = new EngineRuntime(new PreferenceStore(Path.Combine(dataDir, "prefs.json"), logger))
+        using var engine = new EngineRuntime(new PreferenceStore(Path.Combine(dataDir, PreferenceStore.FileName), logger))
         {
             dataFolder = dataDir,
         };

@@ -127,7 +127,7 @@ public sealed class EngineRuntime : IDisposable
     public ComponentRegistry<ParticleEffect> ParticleEffects { get; } = new();
 
     /// <summary>The preference store; without one given, prefs.json in the data folder, opened on first use.</summary>
-    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(RequireDataFolder(), "prefs.json"), Log.Current);
+    public PreferenceStore Prefs => prefs ??= new PreferenceStore(Path.Combine(RequireDataFolder(), PreferenceStore.FileName), Log.Current);
 
     /// <summary>The per-user folder where saves, preferences, the log and screenshots live.</summary>
     public string dataFolder { get; set; } = "";

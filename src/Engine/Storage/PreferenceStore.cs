@@ -11,6 +11,9 @@ namespace BeastVaults.Engine;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The preferences' file in a data folder.</summary>
+    public const string FileName = "prefs.json";
+
     private const string IntsMember = "ints";
     private const string FloatsMember = "floats";
     private const string StringsMember = "strings";

@@ -47,7 +47,7 @@ public sealed class BattleSimulator : IDisposable
     public BattleResult RunIn(string dataFolder, BattleSetup setup, IReadOnlyList<BeastInstance> team, int seed)
     {
         GameRandom.Seed(seed);
-        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Current), dataFolder, alongsideAnother: true, thisThreadOnly: true);
+        using var host = new EngineHost(frameTime, new PreferenceStore(Path.Combine(dataFolder, PreferenceStore.FileName), Log.Current), dataFolder, alongsideAnother: true, thisThreadOnly: true);
         EngineRuntime runtime = host.Runtime;
         GameScenes.Register(runtime.Scenes, content);
         runtime.Scenes.LoadSceneNow(GameScenes.Startup);

@@ -18,7 +18,7 @@ internal sealed class PlayerMenu : IDisposable
 
     public PlayerMenu(GameContent content, string dataFolder)
     {
-        host = new EngineHost(prefs: new PreferenceStore(Path.Combine(dataFolder, "prefs.json"), Log.Sink), dataFolder: dataFolder, alongsideAnother: true);
+        host = new EngineHost(prefs: new PreferenceStore(Path.Combine(dataFolder, PreferenceStore.FileName), Log.Sink), dataFolder: dataFolder, alongsideAnother: true);
         catalogue = new GameObject("BeastDatabase").AddComponent<BeastDatabase>(db => db.allBeasts = content.catalogue.beasts);
         save = new GameObject("SaveManager").AddComponent<SaveManager>();
         wallet = new GameObject("Wallet").AddComponent<CurrencyManager>();

@@ -11,8 +11,8 @@ internal sealed class CollectionMending
 {
     public const int MaxStar = 10;
 
-    private const string BeastsFile = "ownedBeasts.json";
-    private const string FragmentsFile = "fragments.json";
+    private const string BeastsFile = SaveManager.BeastsFileName;
+    private const string FragmentsFile = SaveManager.FragmentsFileName;
 
     // Every reload mends again what a held file still holds; the player's log hears about each value once.
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);

@@ -11,7 +11,7 @@ namespace BeastVaults.Game;
 public static class SaveArchive
 {
     /// <summary>The files that make the saves, in the data folder: the collection, the fragments, the pulls, the preferences.</summary>
-    public static readonly string[] SaveFiles = ["ownedBeasts.json", "fragments.json", PullHistory.FileName, "prefs.json"];
+    public static readonly string[] SaveFiles = [SaveManager.BeastsFileName, SaveManager.FragmentsFileName, PullHistory.FileName, PreferenceStore.FileName];
 
     /// <summary>
     /// A zip of every save file in <paramref name="dataDir"/> that is there, reads and holds JSON, so that every archive

@@ -34,9 +34,15 @@ public sealed class SaveManager : Component
     /// <summary>The guard of every save file of this run: the pull history writes through it too, and the banner reads it.</summary>
     public SaveFileGuard Files => files;
 
-    public string ownedBeastsPath => Path.Combine(EngineRuntime.Current.dataFolder, "ownedBeasts.json");
+    /// <summary>The collection's file in the data folder.</summary>
+    public const string BeastsFileName = "ownedBeasts.json";
 
-    public string fragmentsPath => Path.Combine(EngineRuntime.Current.dataFolder, "fragments.json");
+    /// <summary>The fragment inventory's file in the data folder.</summary>
+    public const string FragmentsFileName = "fragments.json";
+
+    public string ownedBeastsPath => Path.Combine(EngineRuntime.Current.dataFolder, BeastsFileName);
+
+    public string fragmentsPath => Path.Combine(EngineRuntime.Current.dataFolder, FragmentsFileName);
 
     public BeastInstance AddBeast(BeastData beastData)
     {
