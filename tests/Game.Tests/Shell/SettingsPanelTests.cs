@@ -104,6 +104,7 @@ public sealed class SettingsPanelTests : IDisposable, IClassFixture<GeneratedCon
         Prefs.Save();
         SaveBackups.KeepDaily(world.DataDir, Today.AddDays(-1));
         Prefs.SetInt(CurrencyManager.GoldKey, 5);
+        world.Tap("MotionButton");
 
         world.Tap("RestoreButton");
         Assert.Equal(Today.AddDays(-1).ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture), Caption("Backup0"));
@@ -114,6 +115,10 @@ public sealed class SettingsPanelTests : IDisposable, IClassFixture<GeneratedCon
 
         world.Tap("ConfirmRestoreButton");
         Assert.Equal(100, Prefs.GetInt(CurrencyManager.GoldKey));
+
+        // The day's settings come back with its saves, the ones the engine holds itself too.
+        Assert.False(ReducedMotion.On);
+        Assert.Equal(FocusRing.DefaultSlideSeconds, Runtime.UI.Events.navigation.ring.slideSeconds);
         Assert.Single(Directory.GetFiles(SaveBackups.Folder(world.DataDir), "before-restore-*.zip"));
         Assert.Equal("OK", Caption("ConfirmRestoreButton"));
 

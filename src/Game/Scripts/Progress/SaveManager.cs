@@ -155,8 +155,7 @@ public sealed class SaveManager : Component
         }
 
         StoredPreferenceMending.Mend(EngineRuntime.Current.Prefs);
-        SettingsController.ApplyStoredTextSize();
-        ReducedMotion.ApplyToFocusRing();
+        SettingsController.ApplyStored();
     }
 
     /// <summary>

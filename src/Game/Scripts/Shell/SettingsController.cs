@@ -49,6 +49,7 @@ public sealed class SettingsController : Component
     private bool sliderShown;
     private int chosen = -1;
     private bool restored;
+    private bool shownFullscreen;
 
     /// <summary>The stored text size, or the offered size nearest to it.</summary>
     public static int StoredTextSize => NearestTextSize(Prefs.GetInt(TextSizeKey, 100));
@@ -67,8 +68,15 @@ public sealed class SettingsController : Component
         return best;
     }
 
-    /// <summary>Makes every label of the engine take the stored text size: at start, and after the saves are restored.</summary>
+    /// <summary>Makes every label of the engine take the stored text size.</summary>
     public static void ApplyStoredTextSize() => EngineRuntime.Current.UI.textScale = StoredTextSize / 100f;
+
+    /// <summary>Hands the stored settings the engine holds itself (text size, the focus ring's motion) to it: at start, and after the saves are restored.</summary>
+    public static void ApplyStored()
+    {
+        ApplyStoredTextSize();
+        ReducedMotion.ApplyToFocusRing();
+    }
 
     public void UpdateBGMVolume(float value)
     {
@@ -130,7 +138,7 @@ public sealed class SettingsController : Component
             backupButtons[i].gameObject.SetActive(used);
             if (used && backupButtons[i].GetComponentInChildren<Text>() is { } caption)
             {
-                caption.text = listed[i].day.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
+                caption.text = DayName(listed[i]);
             }
         }
 
@@ -150,8 +158,7 @@ public sealed class SettingsController : Component
         }
 
         chosen = index;
-        string day = listed[index].day.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
-        confirmText?.text = $"Put back the saves of {day}? Your saves as they are now are backed up first.";
+        confirmText?.text = $"Put back the saves of {DayName(listed[index])}? Your saves as they are now are backed up first.";
         SetConfirm("Restore", shown: true);
         backupListPage?.SetActive(false);
         confirmPage?.SetActive(true);
@@ -184,7 +191,7 @@ public sealed class SettingsController : Component
 
         EngineRuntime.Current.Prefs.Reload();
         SaveManager.Instance?.ReloadSaves();
-        ApplyStoredTextSize();
+        ApplyStored();
         restored = true;
         confirmText?.text = message + " The menu now opens on them.";
         SetConfirm("OK", shown: true);
@@ -227,7 +234,7 @@ public sealed class SettingsController : Component
         }
 
         // F11 and Alt+Enter switch fullscreen with the panel open too.
-        if (shown)
+        if (shown && EngineRuntime.Current.Window.fullscreen != shownFullscreen)
         {
             ShowValues();
         }
@@ -237,9 +244,12 @@ public sealed class SettingsController : Component
 
     private static string DataFolder => EngineRuntime.Current.dataFolder;
 
+    private static string DayName(SaveBackups.Backup backup) => backup.day.ToString("dddd d MMMM yyyy", CultureInfo.InvariantCulture);
+
     private void ShowValues()
     {
-        fullscreenValue?.text = OnOff(EngineRuntime.Current.Window.fullscreen);
+        shownFullscreen = EngineRuntime.Current.Window.fullscreen;
+        fullscreenValue?.text = OnOff(shownFullscreen);
         motionValue?.text = OnOff(ReducedMotion.On);
         int size = StoredTextSize;
         for (int i = 0; i < textSizeFaces.Length && i < TextSizes.Length; i++)
