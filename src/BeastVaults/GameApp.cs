@@ -122,7 +122,7 @@ public static class GameApp
         int code;
         if (options.Headless)
         {
-            broken = !BuildFirstScenes(engine, catalogue, options, withSound: false);
+            broken = !BuildFirstScenes(engine, catalogue, FirstScene(options), withSound: false);
             if (!broken)
             {
                 RunHeadless(engine, options.Frames, options.FixedDt ?? FrameTime, automation, shouldQuit);
@@ -134,8 +134,9 @@ public static class GameApp
         {
             // A scene asked for by a tool is built before the window opens, as it always was, so the window shows it
             // at once; the game's own start opens the window first and builds behind it.
-            bool toolScene = (options.Gallery ? GameScenes.Gallery : options.Scene) is int asked && asked != GameScenes.Startup;
-            if (toolScene && !BuildFirstScenes(engine, catalogue, options, withSound: true))
+            int? first = FirstScene(options);
+            bool toolScene = first is not null;
+            if (toolScene && !BuildFirstScenes(engine, catalogue, first, withSound: true))
             {
                 return 1;
             }
@@ -157,7 +158,7 @@ public static class GameApp
                 fixedDt = options.FixedDt,
                 frames = options.Frames,
                 screenshotPath = options.Screenshot is string shot ? Path.GetFullPath(shot) : null,
-                opened = toolScene ? null : platform => broken = !BuildFirstScenes(engine, catalogue, options, platform.Audio.IsAvailable),
+                opened = toolScene ? null : platform => broken = !BuildFirstScenes(engine, catalogue, first, platform.Audio.IsAvailable),
                 beforeFrame = automation is null ? null : automation.BeforeFrame,
                 shouldQuit = shouldQuit,
             });
@@ -202,7 +203,7 @@ public static class GameApp
     /// Builds the start-up scene, whose loading screen generates the content (sounds only where they can be heard),
     /// then the asked-for one. False, after logging why, when the catalogue is broken.
     /// </summary>
-    private static bool BuildFirstScenes(EngineRuntime engine, Task<GameContent> catalogue, LaunchOptions options, bool withSound)
+    private static bool BuildFirstScenes(EngineRuntime engine, Task<GameContent> catalogue, int? first, bool withSound)
     {
         GameContent content;
         try
@@ -218,8 +219,7 @@ public static class GameApp
         content.withSound = withSound;
         GameScenes.Register(engine.Scenes, content);
         engine.Scenes.LoadSceneNow(GameScenes.Startup);
-        int? first = options.Gallery ? GameScenes.Gallery : options.Scene;
-        if (first is int start && start != GameScenes.Startup)
+        if (first is int start)
         {
             // The start-up scene has made the long-lived services; the asked-for scene replaces its loading screen.
             engine.Scenes.LoadSceneNow(start);
@@ -227,6 +227,10 @@ public static class GameApp
 
         return true;
     }
+
+    /// <summary>The scene a tool asked for (the gallery, or --scene), or null for the game's own start.</summary>
+    private static int? FirstScene(LaunchOptions options) =>
+        (options.Gallery ? GameScenes.Gallery : options.Scene) is int asked && asked != GameScenes.Startup ? asked : null;
 
     private static void RemoveStaleTemporaries(string dataDir, TimeSpan minimumAge)
     {
