@@ -247,7 +247,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (state.clipboardVersion != clipboardVersion)
         {
             clipboardVersion = state.clipboardVersion;
-            Raylib_cs.Raylib.SetClipboardText(state.clipboard);
+            window.CopyToClipboard(state.clipboard);
         }
     }
 

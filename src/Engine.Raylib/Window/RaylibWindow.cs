@@ -145,6 +145,13 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    public void CopyToClipboard(string text)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        RaylibApi.SetClipboardText(text);
+    }
+
     public void SetFullscreen(bool on)
     {
         if (on == IsFullscreen)
