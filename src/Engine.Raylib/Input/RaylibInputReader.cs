@@ -6,8 +6,8 @@ namespace BeastVaults.Engine.Raylib;
 
 /// <summary>
 /// Reads raylib's polled input once per frame (resizes, mouse, wheel, keys, touch points, the first connected
-/// gamepad) and hands it to the
-/// engine's queue through an <see cref="InputForwarder"/>. Reading input allocates nothing.
+/// gamepad) and hands it to the engine's queue through an <see cref="InputForwarder"/>. Reading input allocates
+/// nothing.
 /// </summary>
 public sealed class RaylibInputReader
 {

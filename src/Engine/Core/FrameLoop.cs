@@ -11,7 +11,7 @@ public sealed class FrameLoop(FramePacing pacing)
 
     /// <summary>
     /// The longest single sleep while a slow frame waits: the sound device is topped up between sleeps, and its
-    /// streams hold about 66 ms, so a 100 ms background frame must not starve them.
+    /// streams hold about 66 ms, so a background frame of a sixth of a second must not starve them.
     /// </summary>
     public const double WaitSliceSeconds = 0.016;
 
